@@ -1,0 +1,67 @@
+namespace Quorvane.Engine;
+
+/// <summary>Where debug lines go: standard output and the log file, or a recorder in tests.</summary>
+public interface ILogSink
+{
+    void Write(string line);
+}
+
+/// <summary>The game's debug log. Every line also stays in a short in-memory tail.</summary>
+public sealed class DebugLog
+{
+    private readonly List<ILogSink> _sinks = [];
+
+    public DebugLog(params ILogSink[] sinks) => _sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Write(string line)
+    {
+        foreach (var sink in _sinks)
+        {
+            try { sink.Write(line); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+        }
+    }
+
+    public void Error(string context, Exception error) =>
+        Write($"ERROR in {context}: {error.GetType().Name}: {error.Message}{Environment.NewLine}{error.StackTrace}");
+}
+
+/// <summary>Keeps every line in memory; tests and the headless host read it.</summary>
+public sealed class RecordingLog : ILogSink
+{
+    private readonly List<string> _lines = [];
+    public IReadOnlyList<string> Lines => _lines;
+    public void Write(string line) => _lines.Add(line);
+    public bool Contains(string fragment) => _lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal));
+}
+
+/// <summary>Writes each line to standard output and appends it to a log file.</summary>
+public sealed class ConsoleAndFileLog : ILogSink, IDisposable
+{
+    private readonly StreamWriter? _file;
+
+    public ConsoleAndFileLog(string? logFile)
+    {
+        if (logFile is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
+            _file = new StreamWriter(new FileStream(logFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quorvane: cannot write the log file {logFile}: {e.Message}");
+        }
+    }
+
+    public void Write(string line)
+    {
+        var stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
+        Console.WriteLine(stamped);
+        _file?.WriteLine(stamped);
+    }
+
+    public void Dispose() => _file?.Dispose();
+}

@@ -1,0 +1,190 @@
+namespace Quorvane.Engine;
+
+/// <summary>Everything one run of the game needs from outside the engine.</summary>
+public sealed class RuntimeOptions
+{
+    public required PreferenceStore Prefs { get; init; }
+    public required IInputSource Input { get; init; }
+    public PlatformServices Platform { get; init; } = PlatformServices.Offline();
+    public ILogSink[] LogSinks { get; init; } = [];
+    public IAudioSink? AudioSink { get; init; }
+    public int RandomSeed { get; init; } = Environment.TickCount;
+}
+
+/// <summary>
+/// One run of the game: the services, the loaded scene and the frame loop. A frame runs in
+/// this order:
+/// <list type="number">
+/// <item>advance time (frame time capped at 0.1 s) and read input;</item>
+/// <item>scene-start of behaviours that became live since the last frame;</item>
+/// <item>physics at a fixed 0.02 s, as many steps as the time asks, each with its trigger and contact callbacks;</item>
+/// <item>pointer events (press, drag, release, click);</item>
+/// <item>scene-start of behaviours that became live during the above;</item>
+/// <item>updates, then timed routines and delayed calls that are due;</item>
+/// <item>tweens, animators and particles; late updates;</item>
+/// <item>end-of-frame removals, then a pending scene load.</item>
+/// </list>
+/// Drawing is the backend's, after the frame.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly IInputSource _inputSource;
+    private float _physicsDebt;
+
+    public Runtime(RuntimeOptions options)
+    {
+        SharedInstances.Current = this;
+        Log = new DebugLog(options.LogSinks);
+        Prefs = options.Prefs;
+        Prefs.AttachLog(Log);
+        Platform = options.Platform;
+        _inputSource = options.Input;
+        Random = new Random(options.RandomSeed);
+        Clock = new GameClock();
+        Input = new InputState();
+        Camera = new Camera();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Tweens = new TweenService(this);
+        Physics = new PhysicsWorld(this);
+        Pointer = new PointerEvents(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this, options.AudioSink);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameClock Clock { get; }
+    public DebugLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public PlatformServices Platform { get; }
+    public Random Random { get; }
+    public InputState Input { get; }
+    public Camera Camera { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public TweenService Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public PointerEvents Pointer { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Dictionary<Type, object> Instances { get; } = [];
+
+    /// <summary>Loads a scene at once, outside any frame (start-up, tests).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        SharedInstances.Current = this;
+        Scenes.LoadNow(buildIndex);
+    }
+
+    /// <summary>Runs one frame of the given length in seconds.</summary>
+    public void Frame(float frameTime)
+    {
+        SharedInstances.Current = this;
+        Clock.Advance(frameTime);
+        Input.Poll(_inputSource);
+
+        Lifecycle.RunPendingStarts();
+
+        _physicsDebt += Clock.DeltaTime;
+        while (_physicsDebt >= GameClock.FixedStep - 1e-6f)
+        {
+            _physicsDebt -= GameClock.FixedStep;
+            Lifecycle.ForEachLive(static b => b.OnPhysicsStep(), "physics step");
+            Physics.Step(GameClock.FixedStep);
+        }
+
+        Pointer.Process();
+        Lifecycle.RunPendingStarts();
+
+        Lifecycle.ForEachLive(static b => b.OnUpdate(), "update");
+        Routines.Advance();
+        DelayedCalls.Advance();
+        Tweens.Advance(Clock.DeltaTime);
+        Animation.Advance(Clock.DeltaTime);
+        Lifecycle.ForEachLive(static b => b.OnLateUpdate(), "late update");
+
+        Lifecycle.FlushRemovals();
+        Scenes.ApplyPending();
+        Audio.EndFrame();
+    }
+
+    /// <summary>Every shown object, active scene first, then those kept across loads, in hierarchy order.</summary>
+    public void ForEachShown(Action<GameObject> visit)
+    {
+        if (Scenes.Active is { } scene) Walk(scene.Roots, visit);
+        Walk(Scenes.Persistent.Roots, visit);
+    }
+
+    private static void Walk(IReadOnlyList<GameObject> roots, Action<GameObject> visit)
+    {
+        for (var i = 0; i < roots.Count; i++) WalkOne(roots[i], visit);
+    }
+
+    private static void WalkOne(GameObject go, Action<GameObject> visit)
+    {
+        if (!go.ActiveSelf || go.IsRemoved) return;
+        visit(go);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) WalkOne(children[i].GameObject, visit);
+    }
+
+    /// <summary>The first shown object with this exact name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        GameObject? found = null;
+        ForEachShown(go => { if (found is null && go.Name == name) found = go; });
+        return found;
+    }
+
+    /// <summary>The first shown object with this exact tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        GameObject? found = null;
+        ForEachShown(go => { if (found is null && go.Tag == tag) found = go; });
+        return found;
+    }
+
+    /// <summary>The first live component of the kind on a shown object, or null.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        T? found = null;
+        ForEachShown(go =>
+        {
+            if (found is not null) return;
+            foreach (var c in go.Components)
+            {
+                if (c is T t && c.Live) { found = t; return; }
+            }
+        });
+        return found;
+    }
+
+    /// <summary>Any object of the active or kept scenes by name, shown or hidden (scene set-up and tests).</summary>
+    public GameObject? FindAnywhere(string name)
+    {
+        foreach (var scene in new[] { Scenes.Active, Scenes.Persistent })
+        {
+            if (scene is null) continue;
+            foreach (var root in scene.Roots)
+            {
+                var hit = FindIn(root.Transform, name);
+                if (hit is not null) return hit;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t.GameObject;
+        foreach (var c in t.Children)
+        {
+            var hit = FindIn(c, name);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Quorvane.Engine;
+
+/// <summary>A 2D collider on a scene object. Colliders with no body follow their object's transform.</summary>
+public abstract class Collider2D : Component
+{
+    public bool IsTrigger { get; set; }
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The body this collider belongs to (on its own object), if any.</summary>
+    public Rigidbody2D? AttachedRigidbody => GameObject.GetComponent<Rigidbody2D>();
+
+    protected internal override void OnShown() => Runtime.Physics.Register(this);
+    protected internal override void OnHidden() => Runtime.Physics.Unregister(this);
+
+    /// <summary>True when the world point lies inside the collider.</summary>
+    public abstract bool OverlapPoint(Vector2 world);
+}
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    public override bool OverlapPoint(Vector2 world)
+    {
+        var local = Transform.InverseTransformPoint(new Vector3(world, Transform.Position.Z));
+        var d = new Vector2(local.X, local.Y) - Offset;
+        return MathF.Abs(d.X) <= Size.X / 2f && MathF.Abs(d.Y) <= Size.Y / 2f;
+    }
+}
+
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public override bool OverlapPoint(Vector2 world)
+    {
+        var scale = Transform.LossyScale;
+        var r = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var centre = Transform.TransformPoint(new Vector3(Offset, 0));
+        return Vector2.DistanceSquared(world, new Vector2(centre.X, centre.Y)) <= r * r;
+    }
+}
+
+public enum BodyType { Dynamic, Kinematic, Static }
+
+/// <summary>A physics body. Its pose is written back to the object after each step when it is dynamic.</summary>
+public sealed class Rigidbody2D : Component
+{
+    private BodyType _bodyType = BodyType.Dynamic;
+
+    public BodyType BodyType
+    {
+        get => _bodyType;
+        set { _bodyType = value; Runtime?.Physics.BodyChanged(this); }
+    }
+
+    /// <summary>Kinematic bodies are moved by code, not by forces or gravity.</summary>
+    public bool IsKinematic
+    {
+        get => _bodyType == BodyType.Kinematic;
+        set => BodyType = value ? BodyType.Kinematic : BodyType.Dynamic;
+    }
+
+    public Vector2 Velocity { get; set; }
+    public float AngularVelocity { get; set; }
+    public float GravityScale { get; set; } = 1f;
+    public float Mass { get; set; } = 1f;
+    public bool FreezeRotation { get; set; }
+
+    internal Vector2 PendingForce { get; set; }
+
+    public void AddForce(Vector2 force) => PendingForce += force;
+
+    protected internal override void OnShown() => Runtime.Physics.BodyChanged(this);
+    protected internal override void OnHidden() => Runtime.Physics.BodyChanged(this);
+}
+
+/// <summary>What a behaviour learns when a solid contact begins.</summary>
+public sealed class Collision2D(Collider2D collider, Collider2D otherCollider, Vector2 relativeVelocity)
+{
+    /// <summary>The other object's collider.</summary>
+    public Collider2D Collider { get; } = collider;
+    /// <summary>This object's own collider.</summary>
+    public Collider2D OtherCollider { get; } = otherCollider;
+    public GameObject GameObject => Collider.GameObject;
+    public Vector2 RelativeVelocity { get; } = relativeVelocity;
+}

@@ -1,0 +1,100 @@
+namespace Quorvane.Engine;
+
+/// <summary>A running timed routine: a C# iterator stepped by the frame loop.</summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    internal Behaviour Owner { get; }
+    internal IEnumerator<Wait> Steps { get; }
+    internal double ResumeAt { get; set; }
+    internal long LastStepFrame { get; set; }
+    public bool IsDone { get; private set; }
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        Owner.Routines?.Remove(this);
+        Steps.Dispose();
+    }
+}
+
+/// <summary>Steps every routine whose wait is over, once per frame, after the updates.</summary>
+public sealed class RoutineRunner
+{
+    // Game time is summed from float frame times; this keeps a 3 s wait from missing the
+    // frame that lands a hair short of 3.0 through rounding.
+    private const double Tolerance = 1e-5;
+
+    private readonly Runtime _runtime;
+    private readonly List<Routine> _running = [];
+    private Routine[] _scratch = new Routine[32];
+
+    internal RoutineRunner(Runtime runtime) => _runtime = runtime;
+
+    public int Count => _running.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            _runtime.Log.Write($"routine of {owner.GetType().Name} not started: '{owner.GameObject.Name}' is hidden");
+            routine.Stop();
+            return routine;
+        }
+        (owner.Routines ??= []).Add(routine);
+        _running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        var list = owner.Routines;
+        if (list is null) return;
+        for (var i = list.Count - 1; i >= 0; i--) list[i].Stop();
+    }
+
+    internal void Advance()
+    {
+        var now = _runtime.Clock.TimeExact;
+        var frame = _runtime.Clock.FrameCount;
+        var n = _running.Count;
+        if (_scratch.Length < n) _scratch = new Routine[Math.Max(n, _scratch.Length * 2)];
+        _running.CopyTo(_scratch);
+        for (var i = 0; i < n; i++)
+        {
+            var r = _scratch[i];
+            _scratch[i] = null!;
+            if (r.IsDone || r.LastStepFrame == frame) continue;
+            if (now + Tolerance < r.ResumeAt) continue;
+            Step(r);
+        }
+        _running.RemoveAll(static r => r.IsDone);
+    }
+
+    private void Step(Routine r)
+    {
+        r.LastStepFrame = _runtime.Clock.FrameCount;
+        bool more;
+        try { more = r.Steps.MoveNext(); }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.GameObject.Name}'", e);
+            more = false;
+        }
+        if (!more || r.IsDone)
+        {
+            r.Stop();
+            return;
+        }
+        var wait = r.Steps.Current;
+        r.ResumeAt = wait.IsFrame ? 0 : _runtime.Clock.TimeExact + wait.Seconds;
+    }
+}

@@ -1,0 +1,135 @@
+namespace Quorvane.Engine;
+
+/// <summary>
+/// Keeps each component's live state in step with its object's shown state and its own
+/// enabled flag, calls the lifecycle hooks, and carries out removals at the end of the frame.
+/// </summary>
+internal sealed class Lifecycle(Runtime runtime)
+{
+    private readonly List<Behaviour> _live = [];
+    private readonly List<Behaviour> _pendingStart = [];
+    private readonly List<GameObject> _removals = [];
+    private Behaviour[] _scratch = new Behaviour[64];
+
+    public int LiveBehaviourCount => _live.Count;
+
+    public void Refresh(Component c)
+    {
+        var go = c.GameObject;
+        var shown = go.ActiveInHierarchy;
+        if (shown && !c.Created)
+        {
+            c.Created = true;
+            Guard(c, "created", static x => x.OnCreated());
+        }
+        var live = shown && c.Enabled && !go.IsRemoved && c.Created;
+        if (live == c.Live) return;
+        c.Live = live;
+        if (live)
+        {
+            if (c is Behaviour b)
+            {
+                _live.Add(b);
+                if (!b.Started) _pendingStart.Add(b);
+            }
+            Guard(c, "shown", static x => x.OnShown());
+        }
+        else
+        {
+            if (c is Behaviour b)
+            {
+                _live.Remove(b);
+                if (!go.ActiveInHierarchy) runtime.Routines.StopAll(b);
+            }
+            Guard(c, "hidden", static x => x.OnHidden());
+        }
+    }
+
+    /// <summary>Re-evaluates an object and its subtree after its shown state changed.</summary>
+    public void PropagateActivation(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) PropagateActivation(children[i].GameObject);
+    }
+
+    public void RequestRemoval(GameObject go)
+    {
+        if (go.RemovalRequested || go.IsRemoved) return;
+        go.RemovalRequested = true;
+        _removals.Add(go);
+    }
+
+    public void FlushRemovals()
+    {
+        for (var i = 0; i < _removals.Count; i++) RemoveNow(_removals[i]);
+        _removals.Clear();
+    }
+
+    /// <summary>Removes an object and its subtree at once (scene unloads, end-of-frame removals).</summary>
+    public void RemoveNow(GameObject go)
+    {
+        if (go.IsRemoved) return;
+        var children = go.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--) RemoveNow(children[i].GameObject);
+        go.IsRemoved = true;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Behaviour b)
+            {
+                runtime.Routines.StopAll(b);
+                runtime.DelayedCalls.CancelAll(b);
+            }
+            if (c.Created) Guard(c, "removed", static x => x.OnRemoved());
+        }
+        runtime.Tweens.StopAll(go);
+        var parent = go.Transform.Parent;
+        if (parent is not null) parent.Children.Remove(go.Transform);
+        else go.Scene?.DetachRoot(go);
+    }
+
+    public void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var n = Snapshot(_pendingStart);
+        _pendingStart.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var b = _scratch[i];
+            if (b.Started) continue;
+            if (!b.Live) continue; // queued again when it next becomes live
+            b.Started = true;
+            Guard(b, "scene-start", static x => ((Behaviour)x).OnSceneStart());
+        }
+    }
+
+    public void ForEachLive(Action<Behaviour> call, string phase)
+    {
+        var n = Snapshot(_live);
+        for (var i = 0; i < n; i++)
+        {
+            var b = _scratch[i];
+            _scratch[i] = null!;
+            if (!b.Live || !b.Started) continue;
+            try { call(b); }
+            catch (Exception e) { runtime.Log.Error($"{phase} of {b.GetType().Name} on '{b.GameObject.Name}'", e); }
+        }
+    }
+
+    private int Snapshot(List<Behaviour> list)
+    {
+        if (_scratch.Length < list.Count) _scratch = new Behaviour[Math.Max(list.Count, _scratch.Length * 2)];
+        list.CopyTo(_scratch);
+        return list.Count;
+    }
+
+    private void Guard(Component c, string phase, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { runtime.Log.Error($"{phase} of {c.GetType().Name} on '{c.GameObject.Name}'", e); }
+    }
+}

@@ -1,0 +1,51 @@
+namespace Quorvane.Engine;
+
+/// <summary>The objects of one loaded scene, by their root objects in creation order.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = [];
+
+    internal Scene(Runtime runtime, int buildIndex, string name)
+    {
+        Runtime = runtime;
+        BuildIndex = buildIndex;
+        Name = name;
+    }
+
+    public Runtime Runtime { get; }
+    public int BuildIndex { get; }
+    public string Name { get; }
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>False while the builder is still creating objects: nothing is live until it is done.</summary>
+    internal bool IsAwake { get; set; }
+
+    /// <summary>Creates an object at the root of this scene, or under <paramref name="parent"/>.</summary>
+    public GameObject Create(string name, Transform? parent = null)
+    {
+        var go = new GameObject(Runtime, this, name);
+        _roots.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent, keepWorld: false);
+        return go;
+    }
+
+    internal void AttachRoot(GameObject go)
+    {
+        if (!_roots.Contains(go)) _roots.Add(go);
+    }
+
+    internal void DetachRoot(GameObject go) => _roots.Remove(go);
+
+    internal void MoveRootTo(GameObject go, Scene other)
+    {
+        _roots.Remove(go);
+        other._roots.Add(go);
+        SetScene(go.Transform, other);
+    }
+
+    private static void SetScene(Transform t, Scene scene)
+    {
+        t.GameObject.Scene = scene;
+        foreach (var c in t.Children) SetScene(c, scene);
+    }
+}

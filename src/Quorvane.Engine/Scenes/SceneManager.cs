@@ -1,0 +1,82 @@
+namespace Quorvane.Engine;
+
+/// <summary>Builds the objects of one scene. One builder per scene, registered under its build index.</summary>
+public interface ISceneBuilder
+{
+    int BuildIndex { get; }
+    string Name { get; }
+    void Build(Scene scene);
+}
+
+/// <summary>
+/// Scenes by build index. A load requested during a frame happens at the end of that frame;
+/// asking twice in one frame loads once (the last request wins).
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly Dictionary<int, ISceneBuilder> _builders = [];
+    private int? _pending;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        Persistent = new Scene(runtime, -1, "survivors") { IsAwake = true };
+    }
+
+    public Scene? Active { get; private set; }
+    internal Scene Persistent { get; }
+    public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
+    public bool HasPendingLoad => _pending.HasValue;
+    public int LoadCount { get; private set; }
+
+    public void Register(ISceneBuilder builder) => _builders[builder.BuildIndex] = builder;
+
+    public bool Exists(int buildIndex) => _builders.ContainsKey(buildIndex);
+
+    public IEnumerable<ISceneBuilder> Builders => _builders.Values.OrderBy(b => b.BuildIndex);
+
+    /// <summary>Replaces the active scene with build index <paramref name="buildIndex"/> at the end of the frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!_builders.ContainsKey(buildIndex))
+        {
+            _runtime.Log.Write($"scene {buildIndex} is not in this build yet; staying on scene {ActiveBuildIndex}");
+            return;
+        }
+        _pending = buildIndex;
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pending is not int index) return;
+        _pending = null;
+        LoadNow(index);
+    }
+
+    internal void LoadNow(int buildIndex)
+    {
+        var builder = _builders[buildIndex];
+        var old = Active;
+        if (old is not null)
+        {
+            var roots = old.Roots.ToArray();
+            foreach (var root in roots)
+            {
+                if (root.SurvivesSceneLoad) old.MoveRootTo(root, Persistent);
+            }
+            foreach (var root in roots)
+            {
+                if (!root.SurvivesSceneLoad) _runtime.Lifecycle.RemoveNow(root);
+            }
+        }
+        var scene = new Scene(_runtime, buildIndex, builder.Name);
+        Active = scene;
+        LoadCount++;
+        try { builder.Build(scene); }
+        catch (Exception e) { _runtime.Log.Error($"building scene {buildIndex} ({builder.Name})", e); }
+        scene.IsAwake = true;
+        foreach (var root in scene.Roots.ToArray()) _runtime.Lifecycle.PropagateActivation(root);
+        _runtime.Log.Write($"scene {buildIndex} ({builder.Name}) loaded");
+    }
+}
