@@ -22,6 +22,8 @@ internal sealed class Lifecycle(Runtime runtime)
             c.Created = true;
             Guard(c, "created", static x => x.OnCreated());
         }
+        // Routines belong to the object's shown state, not to the behaviour's enabled flag.
+        if (!shown && c is Behaviour { Routines.Count: > 0 } owner) runtime.Routines.StopAll(owner);
         var live = shown && c.Enabled && !go.IsRemoved && c.Created;
         if (live == c.Live) return;
         c.Live = live;
@@ -39,7 +41,6 @@ internal sealed class Lifecycle(Runtime runtime)
             if (c is Behaviour b)
             {
                 _live.Remove(b);
-                if (!go.ActiveInHierarchy) runtime.Routines.StopAll(b);
             }
             Guard(c, "hidden", static x => x.OnHidden());
         }

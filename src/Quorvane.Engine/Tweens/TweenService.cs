@@ -16,7 +16,15 @@ public sealed class TweenService
 
     internal TweenService(Runtime runtime) => _runtime = runtime;
 
-    public int ActiveCount => _active.Count;
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _active) if (!t.IsDone) n++;
+            return n;
+        }
+    }
 
     /// <summary>Moves the object's world position to <paramref name="to"/>.</summary>
     public Tween Move(GameObject target, Vector3 to, float duration = DefaultDuration, Ease ease = DefaultEase) =>

@@ -1,14 +1,203 @@
+using System.Numerics;
+
 namespace Quorvane.Engine;
 
-/// <summary>Turns the frame's pointer input into press, drag, release and click events. (To be completed.)</summary>
+/// <summary>
+/// Turns the frame's pointer input into press, drag, release and click events.
+/// On press the target is the topmost (draw order) shown UI graphic that takes rays, or
+/// enabled collider, under the pointer. A drag starts once the pointer has moved
+/// <see cref="DragThreshold"/> pixels from the press; drag events come only in frames where
+/// the pointer moved. Release goes to the object the press began on, wherever the pointer is
+/// and even if that object's collider was switched off since; a click follows when the press
+/// ended over the same object without a drag. Button clicks and trigger entries are looked up
+/// from the hit object towards its parents, so an icon on a button still presses the button.
+/// </summary>
 public sealed class PointerEvents
 {
-    private readonly Runtime _runtime;
+    /// <summary>Reference pixels the pointer must travel before a press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
 
-    internal PointerEvents(Runtime runtime) => _runtime = runtime;
+    private readonly Runtime _runtime;
+    private readonly PointerEventData _data = new();
+    private readonly Action<GameObject> _pickVisitor;
+    private Vector3 _pickPoint;
+    private GameObject? _pickBest;
+    private int _pickOrder;
+    private long _pickSerial;
+    private GameObject? _pressed;
+    private Button? _pressedButton;
+    private bool _dragging;
+
+    internal PointerEvents(Runtime runtime)
+    {
+        _runtime = runtime;
+        _pickVisitor = VisitForPick;
+    }
 
     /// <summary>The UI's currently selected object: the last pressed button.</summary>
     public GameObject? Selected { get; set; }
 
-    internal void Process() { _ = _runtime; }
+    /// <summary>The object the held pointer went down on, if any.</summary>
+    public GameObject? Pressed => _pressed;
+    public bool IsDragging => _dragging;
+
+    internal void Process()
+    {
+        var input = _runtime.Input;
+        var screen = input.PointerPosition;
+        var world = _runtime.Camera.ScreenToWorld(screen);
+        _data.Position = screen;
+        _data.WorldPosition = world;
+        _data.Delta = input.PointerDelta;
+
+        if (input.PointerPressed) Press(screen, world);
+        else if (input.PointerHeld && _pressed is not null && input.PointerDelta != Vector2.Zero) Move(screen);
+
+        if (input.PointerReleased && _pressed is not null) Release(world);
+    }
+
+    /// <summary>The topmost object under a world point that would take a press, or null.</summary>
+    public GameObject? Pick(Vector3 world)
+    {
+        _pickPoint = world;
+        _pickBest = null;
+        _pickOrder = int.MinValue;
+        _pickSerial = long.MinValue;
+        _runtime.ForEachShown(_pickVisitor);
+        var best = _pickBest;
+        _pickBest = null;
+        return best;
+    }
+
+    private void VisitForPick(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Live) continue;
+            int order;
+            if (c is Graphic g)
+            {
+                if (!g.RaycastTarget || !g.Contains(_pickPoint)) continue;
+                order = g.Order;
+            }
+            else if (c is Collider2D col)
+            {
+                if (!col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
+                order = go.GetComponent<Drawable>()?.Order ?? 0;
+            }
+            else continue;
+            if (order > _pickOrder || (order == _pickOrder && go.Serial > _pickSerial))
+            {
+                _pickBest = go;
+                _pickOrder = order;
+                _pickSerial = go.Serial;
+            }
+        }
+    }
+
+    private void Press(Vector2 screen, Vector3 world)
+    {
+        _dragging = false;
+        _data.Dragging = false;
+        _data.PressPosition = screen;
+        _pressed = Pick(world);
+        _data.PointerPress = _pressed;
+        if (_pressed is null) return;
+        _pressedButton = FindUp<Button>(_pressed);
+        if (_pressedButton is not null)
+        {
+            if (_pressedButton.Interactable) Selected = _pressedButton.GameObject;
+            _pressedButton.Held = _pressedButton.Interactable;
+        }
+        DispatchTrigger(_pressed, PointerEventKind.PointerDown);
+        ForBehaviours(_pressed, PointerEventKind.PointerDown);
+    }
+
+    private void Move(Vector2 screen)
+    {
+        if (!_dragging)
+        {
+            if (Vector2.Distance(screen, _data.PressPosition) < DragThreshold) return;
+            _dragging = true;
+            _data.Dragging = true;
+            if (_pressedButton is not null) _pressedButton.Held = false;
+            DispatchTrigger(_pressed!, PointerEventKind.BeginDrag);
+        }
+        _data.Dragging = true;
+        DispatchTrigger(_pressed!, PointerEventKind.Drag);
+    }
+
+    private void Release(Vector3 world)
+    {
+        var pressed = _pressed!;
+        var wasDragging = _dragging;
+        _dragging = false;
+        _data.Dragging = false;
+        if (_pressedButton is not null) _pressedButton.Held = false;
+
+        if (!pressed.IsRemoved)
+        {
+            DispatchTrigger(pressed, PointerEventKind.PointerUp);
+            ForBehaviours(pressed, PointerEventKind.PointerUp);
+            if (wasDragging) DispatchTrigger(pressed, PointerEventKind.EndDrag);
+            else if (Pick(world) == pressed)
+            {
+                var button = _pressedButton;
+                if (button is not null && button.Live && button.Interactable && button.GameObject.ActiveInHierarchy) button.Click();
+                DispatchTrigger(pressed, PointerEventKind.PointerClick);
+                ForBehaviours(pressed, PointerEventKind.PointerClick);
+            }
+        }
+        _pressed = null;
+        _pressedButton = null;
+        _data.PointerPress = null;
+    }
+
+    private void DispatchTrigger(GameObject from, PointerEventKind kind)
+    {
+        for (var t = from.Transform; t is not null; t = t.Parent)
+        {
+            var trigger = t.GameObject.GetComponent<EventTrigger>();
+            if (trigger is null || !trigger.Live || !Handles(trigger, kind)) continue;
+            trigger.Dispatch(kind, _data);
+            return;
+        }
+    }
+
+    private static bool Handles(EventTrigger trigger, PointerEventKind kind)
+    {
+        foreach (var e in trigger.Triggers) if (e.Kind == kind) return true;
+        return false;
+    }
+
+    private void ForBehaviours(GameObject go, PointerEventKind kind)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.Live) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PointerEventKind.PointerDown: b.OnPointerPressed(_data); break;
+                    case PointerEventKind.PointerUp: b.OnPointerReleased(_data); break;
+                    case PointerEventKind.PointerClick: b.OnPointerClicked(_data); break;
+                }
+            }
+            catch (Exception e) { _runtime.Log.Error($"pointer {kind} of {b.GetType().Name} on '{go.Name}'", e); }
+        }
+    }
+
+    private static T? FindUp<T>(GameObject go) where T : Component
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
 }

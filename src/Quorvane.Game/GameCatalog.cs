@@ -1,0 +1,17 @@
+using Quorvane.Engine;
+
+namespace Quorvane;
+
+/// <summary>The scenes of the game by build index, and the scripted walkthroughs of its levels.</summary>
+public static class GameCatalog
+{
+    public static IReadOnlyList<ISceneBuilder> Scenes() => [];
+
+    public static IReadOnlyList<IWalkthrough> Walkthroughs() => [];
+
+    /// <summary>Registers every scene with a runtime.</summary>
+    public static void RegisterAll(Runtime runtime)
+    {
+        foreach (var scene in Scenes()) runtime.Scenes.Register(scene);
+    }
+}
