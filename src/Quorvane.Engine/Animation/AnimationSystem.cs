@@ -1,11 +1,42 @@
 namespace Quorvane.Engine;
 
-/// <summary>Advances animators and particle bursts each frame. (To be completed.)</summary>
+/// <summary>
+/// Advances the live animators, particle bursts and drawing surfaces once per frame, after
+/// tweens. Parts register themselves while live, so hidden or switched-off ones cost nothing.
+/// </summary>
 public sealed class AnimationSystem
 {
-    private readonly Runtime _runtime;
+    private readonly List<Animator> _animators = [];
+    private readonly List<ParticleBurst> _bursts = [];
+    private Animator[] _scratch = new Animator[16];
 
-    internal AnimationSystem(Runtime runtime) => _runtime = runtime;
+    internal AnimationSystem(Runtime runtime) => Pen = new DrawingPen(runtime);
 
-    internal void Advance(float dt) { _ = _runtime; _ = dt; }
+    public int LiveAnimatorCount => _animators.Count;
+    public int LiveBurstCount => _bursts.Count;
+
+    /// <summary>Turns the pointer into strokes on drawing surfaces and remembers the marker colour.</summary>
+    internal DrawingPen Pen { get; }
+
+    internal void Add(Animator animator) => _animators.Add(animator);
+    internal void Remove(Animator animator) => _animators.Remove(animator);
+    internal void Add(ParticleBurst burst) => _bursts.Add(burst);
+    internal void Remove(ParticleBurst burst) => _bursts.Remove(burst);
+
+    internal void Advance(float dt)
+    {
+        // Event callbacks may switch animators on or off, so walk a copy of the list.
+        var n = _animators.Count;
+        if (_scratch.Length < n) _scratch = new Animator[Math.Max(n, _scratch.Length * 2)];
+        _animators.CopyTo(_scratch);
+        for (var i = 0; i < n; i++)
+        {
+            var a = _scratch[i];
+            _scratch[i] = null!;
+            if (a.IsLive) a.Advance(dt);
+        }
+
+        for (var i = 0; i < _bursts.Count; i++) _bursts[i].Advance(dt);
+        Pen.Advance();
+    }
 }
