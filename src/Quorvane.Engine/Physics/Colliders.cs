@@ -11,6 +11,9 @@ public abstract class Collider2D : Component
     /// <summary>The body this collider belongs to (on its own object), if any.</summary>
     public Rigidbody2D? AttachedRigidbody => GameObject.GetComponent<Rigidbody2D>();
 
+    /// <summary>Its fixture in the physics world while it takes part.</summary>
+    internal ColliderFixture? Attachment { get; set; }
+
     protected internal override void OnShown() => Runtime.Physics.Register(this);
     protected internal override void OnHidden() => Runtime.Physics.Unregister(this);
 
@@ -53,7 +56,12 @@ public sealed class Rigidbody2D : Component
     public BodyType BodyType
     {
         get => _bodyType;
-        set { _bodyType = value; Runtime?.Physics.BodyChanged(this); }
+        set
+        {
+            if (_bodyType == value) return;
+            _bodyType = value;
+            GameObject?.Runtime.Physics.BodyChanged(this); // not yet on an object inside a builder's initialiser
+        }
     }
 
     /// <summary>Kinematic bodies are moved by code, not by forces or gravity.</summary>
@@ -63,14 +71,23 @@ public sealed class Rigidbody2D : Component
         set => BodyType = value ? BodyType.Kinematic : BodyType.Dynamic;
     }
 
+    /// <summary>World units per second; read back from the simulation after each step.</summary>
     public Vector2 Velocity { get; set; }
+
+    /// <summary>Degrees per second, counter-clockwise, like the transform's rotation.</summary>
     public float AngularVelocity { get; set; }
+
+    /// <summary>Multiplies the world's gravity for this body; 0 floats.</summary>
     public float GravityScale { get; set; } = 1f;
+
+    /// <summary>Total mass, spread over the object's colliders by area.</summary>
     public float Mass { get; set; } = 1f;
+
     public bool FreezeRotation { get; set; }
 
     internal Vector2 PendingForce { get; set; }
 
+    /// <summary>A force in newtons (world units), applied through the next physics step. Dynamic bodies only.</summary>
     public void AddForce(Vector2 force) => PendingForce += force;
 
     protected internal override void OnShown() => Runtime.Physics.BodyChanged(this);
@@ -85,5 +102,7 @@ public sealed class Collision2D(Collider2D collider, Collider2D otherCollider, V
     /// <summary>This object's own collider.</summary>
     public Collider2D OtherCollider { get; } = otherCollider;
     public GameObject GameObject => Collider.GameObject;
+    public Rigidbody2D? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>The other object's velocity relative to this one's as the contact began.</summary>
     public Vector2 RelativeVelocity { get; } = relativeVelocity;
 }
