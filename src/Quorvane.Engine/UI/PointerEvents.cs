@@ -85,7 +85,7 @@ public sealed class PointerEvents
             else if (c is Collider2D col)
             {
                 if (!col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
-                order = go.GetComponent<Drawable>()?.Order ?? 0;
+                order = TopDrawOrder(go);
             }
             else continue;
             if (order > _pickOrder || (order == _pickOrder && go.Serial > _pickSerial))
@@ -95,6 +95,21 @@ public sealed class PointerEvents
                 _pickSerial = go.Serial;
             }
         }
+    }
+
+    /// <summary>A collider ranks by the highest drawable on its object, as the physics hit test does.</summary>
+    private static int TopDrawOrder(GameObject go)
+    {
+        var found = false;
+        var top = 0;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Drawable d) continue;
+            top = found ? Math.Max(top, d.Order) : d.Order;
+            found = true;
+        }
+        return top;
     }
 
     private void Press(Vector2 screen, Vector3 world)
