@@ -1,11 +1,16 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
 /// <summary>The scenes of the game by build index, and the scripted walkthroughs of its levels.</summary>
 public static class GameCatalog
 {
-    public static IReadOnlyList<ISceneBuilder> Scenes() => [];
+    public static IReadOnlyList<ISceneBuilder> Scenes() =>
+    [
+        new MainMenuScene(),
+        new LevelSelectionScene(),
+    ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() => [];
 

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Quorvane.Shell.Building;
+
+/// <summary>
+/// Converts the reference screen (1920 × 1080 pixels, origin top left, y down, 108 pixels per
+/// world unit) into world units, so scene builders can place things the way the art was drawn.
+/// </summary>
+public static class Layout
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+    public const float PixelsPerUnit = 108f;
+
+    /// <summary>Far off to the left: where hint hands and finished tools are parked out of sight.</summary>
+    public static readonly Vector3 OffScreen = new(-10000f, 0f, 0f);
+
+    /// <summary>The world size of the whole reference screen.</summary>
+    public static Vector2 FullScreen => Size(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>The world point under reference screen pixel (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public static Vector3 Screen(float x, float y) =>
+        new((x - ReferenceWidth / 2f) / PixelsPerUnit, (ReferenceHeight / 2f - y) / PixelsPerUnit, 0f);
+
+    /// <summary>A local offset given in pixels: right and down are positive, as in the art.</summary>
+    public static Vector3 Offset(float dx, float dy) => new(dx / PixelsPerUnit, -dy / PixelsPerUnit, 0f);
+
+    /// <summary>A length in pixels as world units.</summary>
+    public static float Units(float px) => px / PixelsPerUnit;
+
+    /// <summary>A width and height in pixels as world units.</summary>
+    public static Vector2 Size(float widthPx, float heightPx) => new(widthPx / PixelsPerUnit, heightPx / PixelsPerUnit);
+}

@@ -1,0 +1,35 @@
+using Quorvane.Engine;
+
+namespace Quorvane;
+
+/// <summary>
+/// Runs the level-selection screen: every level button at or beyond the stored "Level" count
+/// is locked and shows its lock picture. The lock state is read once, when the screen is created.
+/// </summary>
+public class LevelSelection : Behaviour
+{
+    public const string LevelKey = "Level";
+
+    /// <summary>The level buttons in level order; entry i opens level i + 1.</summary>
+    public Button[] buttons = [];
+
+    /// <summary>The lock picture of each button, same order.</summary>
+    public Image[] lockImage = [];
+
+    public GameObject loadingPanel = null!;
+    public int currentUnlockLevel;
+
+    protected override void OnCreated()
+    {
+        currentUnlockLevel = Prefs.GetInt(LevelKey, 1);
+        Log.Write($"LevelSelection: {currentUnlockLevel} level(s) open");
+        // A damaged negative count locks every button instead of reaching below the arrays.
+        for (var i = Math.Max(currentUnlockLevel, 0); i < buttons.Length; i++)
+        {
+            buttons[i].Interactable = false;
+            lockImage[i].Enabled = true;
+        }
+    }
+
+    public void LoadScene(int index) => StartRoutine(LoadingScene.instance.LoadAsyncScene(index, loadingPanel));
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Shell.Building;
+
+namespace Quorvane.Shell;
+
+/// <summary>
+/// Build index 0, the main menu: a classroom-door backdrop, the title, a big Play button,
+/// the sound and music toggles, the privacy, rate and more-games buttons and the teacher
+/// mascot. Seven of them slide in from off screen in the intro; the privacy panel opens on
+/// first run and the exit panel with Escape. It holds the run's sound manager and loading service.
+/// </summary>
+public sealed class MainMenuScene : ISceneBuilder
+{
+    public const int Index = 0;
+
+    public const string PlayButton = "PlayButton";
+    public const string SoundButton = "SoundButton";
+    public const string MusicButton = "MusicButton";
+    public const string PrivacyButton = "PrivacyButton";
+    public const string RateButton = "RateButton";
+    public const string MoreGamesButton = "MoreGamesButton";
+    public const string PolicyPanel = "PolicyPanel";
+    public const string PolicyAcceptButton = "PolicyAcceptButton";
+    public const string PolicyWebsiteButton = "PolicyWebsiteButton";
+    public const string ExitPanel = "ExitPanel";
+    public const string ExitYesButton = "ExitYesButton";
+    public const string ExitNoButton = "ExitNoButton";
+
+    public const string PolicyText =
+        "Quorvane collects nothing about you or your child: no names, no accounts, no adverts, " +
+        "and nothing is sent over the internet. The game keeps only your progress and your " +
+        "sound settings, here on this computer.";
+
+    /// <summary>Where each intro element comes to rest and where it waits off screen before, in reference pixels.</summary>
+    private static class Spots
+    {
+        public static readonly Vector2 Title = new(800f, 250f);
+        public static readonly Vector2 TitleStart = new(800f, -260f);
+        public static readonly Vector2 Play = new(960f, 780f);
+        public static readonly Vector2 PlayStart = new(960f, 1400f);
+        public static readonly Vector2 Sound = new(1640f, 110f);
+        public static readonly Vector2 Music = new(1830f, 110f);
+        public const float SettingsStartY = -200f;
+        public static readonly Vector2 Mascot = new(1580f, 640f);
+        public static readonly Vector2 MascotStart = new(2420f, 640f);
+        public static readonly Vector2 Privacy = new(110f, 970f);
+        public static readonly Vector2 Store = new(395f, 970f);
+        public const float BottomStartY = 1250f;
+
+        /// <summary>Rate and more-games sit either side of the store group's centre.</summary>
+        public const float StoreHalfGapPx = 95f;
+    }
+
+    public int BuildIndex => Index;
+    public string Name => "main menu";
+
+    public void Build(Scene scene)
+    {
+        ShellServices.Ensure(scene);
+        var menu = new MainMenuScript();
+
+        scene.AddSprite("MenuBackdrop", ShellArt.MenuBackdrop).At(0f, 0f).Order(Layers.Backdrop);
+
+        var title = scene.AddImage("TitleBanner", ShellArt.TitleBanner);
+        scene.AddText("TitleText", "Quorvane", Theme.FontPx.Title, title, new Vector2(800f, 200f)).LocalPx(0f, -18f).Above();
+        var play = scene.AddButton(PlayButton, ShellArt.ButtonPlay, () => menu.LoadScene(LevelSelectionScene.Index));
+        var sound = scene.AddButton(SoundButton, ShellArt.ButtonSoundOn, menu.SoundSettings_OnClick);
+        var music = scene.AddButton(MusicButton, ShellArt.ButtonMusicOn, menu.MusicSettings_OnClick);
+        var mascot = scene.AddSprite("TeacherMascot", ShellArt.TeacherMascot);
+        var privacy = scene.AddButton(PrivacyButton, ShellArt.ButtonPrivacy, menu.PolicyBtn_OnClick);
+        var store = scene.AddEmpty("StoreButtons");
+        scene.AddButton(RateButton, ShellArt.ButtonRate, menu.RateUsBtn_Onclick, store).LocalPx(-Spots.StoreHalfGapPx, 0f);
+        scene.AddButton(MoreGamesButton, ShellArt.ButtonMore, menu.MoreGamesBtn_Onclick, store).LocalPx(Spots.StoreHalfGapPx, 0f);
+
+        // Intro elements and their markers: entries 1 (Play) and 4 (the mascot) pulse afterwards.
+        (GameObject Element, Vector2 Start, Vector2 Target)[] intro =
+        [
+            (title, Spots.TitleStart, Spots.Title),
+            (play, Spots.PlayStart, Spots.Play),
+            (sound, Spots.Sound with { Y = Spots.SettingsStartY }, Spots.Sound),
+            (music, Spots.Music with { Y = Spots.SettingsStartY }, Spots.Music),
+            (mascot, Spots.MascotStart, Spots.Mascot),
+            (privacy, Spots.Privacy with { Y = Spots.BottomStartY }, Spots.Privacy),
+            (store, Spots.Store with { Y = Spots.BottomStartY }, Spots.Store),
+        ];
+        var sources = new GameObject[intro.Length];
+        var targets = new GameObject[intro.Length];
+        for (var i = 0; i < intro.Length; i++)
+        {
+            sources[i] = intro[i].Element.AtPx(intro[i].Start.X, intro[i].Start.Y);
+            targets[i] = scene.AddEmpty($"{intro[i].Element.Name}Target").AtPx(intro[i].Target.X, intro[i].Target.Y);
+        }
+        mascot.Order(Layers.Scenery);
+        foreach (var element in new[] { title, play, sound, music, privacy, store }) element.Order(Layers.Interface);
+
+        var policy = BuildPolicyPanel(scene, menu);
+        var exit = BuildExitPanel(scene, menu);
+        var loading = LoadingPanel.Build(scene);
+
+        menu.sourceObject = sources;
+        menu.targetObject = targets;
+        menu.policyPanel = policy;
+        menu.exitPanel = exit;
+        menu.soundBtnImage = sound.Require<Image>();
+        menu.musicBtnImage = music.Require<Image>();
+        menu.loadingPanel = loading;
+        scene.AddEmpty("MainMenu").With(menu);
+    }
+
+    private static GameObject BuildPolicyPanel(Scene scene, MainMenuScript menu)
+    {
+        var (root, card) = Panels.Framed(scene, PolicyPanel, "Your privacy");
+        scene.AddText("PolicyBody", PolicyText, Theme.FontPx.Body, card, new Vector2(1040f, 380f)).LocalPx(0f, -10f);
+        scene.AddButton(PolicyWebsiteButton, ShellArt.ButtonWide, menu.Vist_Web_OnClick, card).LocalPx(-250f, 285f)
+            .Label("Visit website", Theme.FontPx.Body);
+        scene.AddButton(PolicyAcceptButton, ShellArt.ButtonWideMint, menu.PolicyAcceptBtn_OnClick, card).LocalPx(250f, 285f)
+            .Label("Accept");
+        return root.Order(Layers.Panel);
+    }
+
+    private static GameObject BuildExitPanel(Scene scene, MainMenuScript menu)
+    {
+        var (root, card) = Panels.Framed(scene, ExitPanel, "Leaving?", small: true);
+        scene.AddText("ExitQuestion", "Do you want to leave the game?", Theme.FontPx.Body, card, new Vector2(800f, 120f)).LocalPx(0f, -30f);
+        scene.AddButton(ExitYesButton, ShellArt.ButtonYes, menu.ExitGame, card).LocalPx(-180f, 140f);
+        scene.AddButton(ExitNoButton, ShellArt.ButtonNo, menu.CheckExitPanel, card).LocalPx(180f, 140f);
+        return root.Order(Layers.Exit).Hidden();
+    }
+}
