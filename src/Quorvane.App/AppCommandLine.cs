@@ -1,0 +1,157 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Quorvane.App;
+
+/// <summary>
+/// The app's options. A bad value ends the run before anything opens, with one line on
+/// standard error that names the option, and exit code 2.
+/// </summary>
+public sealed class AppCommandLine
+{
+    public const int UsageError = 2;
+
+    private readonly Option<int?> SceneOption = new("--scene")
+    {
+        Description = "Start on the scene with this build index (0 is the main menu).",
+        HelpName = "N",
+        CustomParser = ParseScene,
+    };
+
+    private readonly Option<bool> WindowedOption = new("--windowed") { Description = "Start in a window (the default)." };
+    private readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start as a borderless window over the whole screen (F11 or Alt+Enter switches)." };
+
+    private readonly Option<WindowSize?> SizeOption = new("--size")
+    {
+        Description = "Window size in pixels, such as 1280x720.",
+        HelpName = "WxH",
+        CustomParser = ParseSize,
+    };
+
+    private readonly Option<bool> MuteOption = new("--mute") { Description = "Play no sound." };
+
+    private readonly Option<string?> DataDirOption = new("--data-dir")
+    {
+        Description = "Keep preferences and logs in this folder (default: the per-user data folder, or QUORVANE_DATA_DIR).",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<string?> ScreenshotOption = new("--screenshot")
+    {
+        Description = "Save the window as a PNG at this path after --after seconds of game time, then exit.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<double?> AfterOption = new("--after")
+    {
+        Description = "Game seconds before the screenshot (default 1).",
+        HelpName = "SECONDS",
+        CustomParser = ParseSeconds,
+    };
+
+    private readonly Option<bool> DemoOption = new("--demo")
+    {
+        Description = "Play the levels' walkthroughs in turn (only the --scene level's when given); exit 0 when each reaches its completion panel.",
+    };
+
+    /// <summary>Parses the arguments: options to run with, or the exit code of a run that ends here (help or a usage error).</summary>
+    public static (AppOptions? Options, int ExitCode) Parse(string[] args, TextWriter? errors = null) =>
+        new AppCommandLine().ParseArgs(args, errors ?? Console.Error);
+
+    private (AppOptions? Options, int ExitCode) ParseArgs(string[] args, TextWriter errors)
+    {
+        var root = BuildRoot();
+        var result = root.Parse(args);
+        if (result.Action is HelpAction) return (null, result.Invoke());
+        if (result.Errors.Count > 0) return (null, Fail(errors, result.Errors[0].Message));
+
+        var options = new AppOptions
+        {
+            Scene = result.GetValue(SceneOption),
+            Windowed = result.GetValue(WindowedOption),
+            Fullscreen = result.GetValue(FullscreenOption),
+            Size = result.GetValue(SizeOption),
+            Mute = result.GetValue(MuteOption),
+            DataDir = result.GetValue(DataDirOption),
+            Screenshot = result.GetValue(ScreenshotOption),
+            After = result.GetValue(AfterOption) ?? 1.0,
+            Demo = result.GetValue(DemoOption),
+        };
+        if (options.Windowed && options.Fullscreen) return (null, Fail(errors, "--windowed and --fullscreen cannot be used together"));
+        if (result.GetResult(AfterOption) is not null && options.Screenshot is null) return (null, Fail(errors, "--after only goes with --screenshot"));
+        if (options.Screenshot is { } shot && (shot.Length == 0 || Path.EndsInDirectorySeparator(shot)))
+        {
+            return (null, Fail(errors, $"--screenshot needs a file path, not '{shot}'"));
+        }
+        if (options.DataDir is { Length: 0 }) return (null, Fail(errors, "--data-dir needs a folder"));
+        return (options, 0);
+    }
+
+    private RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Quorvane: short classroom games for young children.");
+        root.Options.Add(SceneOption);
+        root.Options.Add(WindowedOption);
+        root.Options.Add(FullscreenOption);
+        root.Options.Add(SizeOption);
+        root.Options.Add(MuteOption);
+        root.Options.Add(DataDirOption);
+        root.Options.Add(ScreenshotOption);
+        root.Options.Add(AfterOption);
+        root.Options.Add(DemoOption);
+        return root;
+    }
+
+    /// <summary>A --scene that names no scene of this build is a usage error (while the build has scenes at all).</summary>
+    public static int CheckScene(AppOptions options, IReadOnlyList<Engine.ISceneBuilder> scenes, TextWriter? errors = null)
+    {
+        if (options.Scene is not { } wanted || scenes.Count == 0) return 0;
+        var known = new List<int>();
+        foreach (var s in scenes)
+        {
+            if (s.BuildIndex == wanted) return 0;
+            known.Add(s.BuildIndex);
+        }
+        known.Sort();
+        return Fail(errors ?? Console.Error, $"--scene {wanted} is not a scene of this build (it has {string.Join(", ", known)})");
+    }
+
+    /// <summary>Writes one line, whatever the message held, and gives the usage exit code.</summary>
+    public static int Fail(TextWriter errors, string message)
+    {
+        var line = message.ReplaceLineEndings(" ").Trim();
+        errors.WriteLine($"quorvane: {line} (see --help)");
+        return UsageError;
+    }
+
+    private static int? ParseScene(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index)) return index;
+        result.AddError($"--scene expects a build index (a whole number, 0 or more), not '{text}'");
+        return null;
+    }
+
+    private static WindowSize? ParseSize(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (WindowSize.TryParse(text) is { } size) return size;
+        result.AddError($"--size expects WIDTHxHEIGHT such as 1280x720, each from {WindowSize.Min} to {WindowSize.Max}, not '{text}'");
+        return null;
+    }
+
+    private static double? ParseSeconds(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds))
+        {
+            return seconds;
+        }
+        result.AddError($"--after expects game seconds, 0 or more, not '{text}'");
+        return null;
+    }
+
+    private static string Single(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+}

@@ -1,0 +1,127 @@
+using Quorvane.Engine;
+using Quorvane.Engine.Raylib;
+
+namespace Quorvane.App;
+
+/// <summary>
+/// One run of the game in its window: opens the data folder, the log, the window, the sound
+/// device and the font, builds the runtime with the game's scenes and starts the first scene
+/// (or the demo), then hands over to the frame loop.
+/// </summary>
+public sealed class GameSession
+{
+    private readonly AppOptions _options;
+
+    public GameSession(AppOptions options) => _options = options;
+
+    public int Run()
+    {
+        List<IWalkthrough>? walkthroughs = null;
+        if (_options.Demo)
+        {
+            walkthroughs = DemoDirector.Select(GameCatalog.Walkthroughs(), _options.Scene);
+            if (walkthroughs.Count == 0)
+            {
+                Console.WriteLine(_options.Scene is { } only
+                    ? $"demo: no walkthrough is registered for scene {only}; nothing to play"
+                    : "demo: no walkthroughs are registered yet; nothing to play");
+                return 0;
+            }
+        }
+
+        if (DisplayEnvironment.MissingDisplayReason() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"quorvane: {noDisplay}");
+            return 1;
+        }
+
+        var dataFolder = DataFolder.Resolve(_options.DataDir);
+        PreferenceStore prefs;
+        try
+        {
+            prefs = PreferenceStore.Open(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quorvane: cannot use the data folder {dataFolder}: {e.Message}");
+            return 1;
+        }
+
+        using var logFile = new ConsoleAndFileLog(DataFolder.LogFile(dataFolder));
+        var log = new DebugLog(logFile);
+        log.Write($"quorvane starting; data folder {dataFolder}");
+        SpriteLibrary.Root = AppContext.BaseDirectory;
+
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(new WindowOptions
+            {
+                Width = _options.Size?.Width ?? WindowOptions.DefaultWidth,
+                Height = _options.Size?.Height ?? WindowOptions.DefaultHeight,
+                Fullscreen = _options.Fullscreen,
+            }, log);
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Write($"window: {e.Message}");
+            Console.Error.WriteLine($"quorvane: {e.Message}");
+            return 1;
+        }
+
+        using (window)
+        {
+            using var audio = _options.Mute ? null : RaylibAudio.Open(log);
+            if (_options.Mute) log.Write("audio: muted (--mute)");
+            return Play(window, audio, prefs, logFile, log, walkthroughs);
+        }
+    }
+
+    private int Play(GameWindow window, RaylibAudio? audio, PreferenceStore prefs, ILogSink logFile, DebugLog log, List<IWalkthrough>? walkthroughs)
+    {
+        var quit = new QuitSignal(log);
+        var simulated = new SimulatedInput();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Prefs = prefs,
+            Input = walkthroughs is null ? new RaylibInput() : simulated,
+            Platform = new PlatformServices(new SystemLinkOpener(log), quit, new OfflineAdvertising(log)),
+            LogSinks = [logFile],
+            AudioSink = audio,
+        });
+        GameCatalog.RegisterAll(runtime);
+
+        using var font = FontProvider.Load(log);
+        using var renderer = new SceneRenderer(runtime, font, log);
+
+        DemoDirector? demo = null;
+        if (walkthroughs is not null)
+        {
+            demo = new DemoDirector(runtime, simulated, walkthroughs, log);
+            demo.Start();
+        }
+        else
+        {
+            LoadFirstScene(runtime, log);
+        }
+
+        var exitCode = new FrameLoop(window, audio, runtime, renderer, quit, demo, log).Run(_options.Screenshot, _options.After);
+        if (demo is null || exitCode != 0) return exitCode;
+        foreach (var failure in demo.Failures) Console.Error.WriteLine($"quorvane: demo: {failure}");
+        log.Write(demo.ExitCode == 0 ? "demo: every walkthrough reached its completion panel" : $"demo: {demo.Failures.Count} walkthrough(s) did not finish");
+        return demo.ExitCode;
+    }
+
+    private void LoadFirstScene(Runtime runtime, DebugLog log)
+    {
+        var index = _options.Scene ?? 0;
+        if (runtime.Scenes.Exists(index))
+        {
+            runtime.LoadSceneNow(index);
+            return;
+        }
+        log.Write(GameCatalog.Scenes().Count == 0
+            ? "no scene is registered in this build yet; showing an empty frame"
+            : $"scene {index} is not in this build; showing an empty frame");
+    }
+}

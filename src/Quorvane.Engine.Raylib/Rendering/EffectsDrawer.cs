@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Quorvane.Engine.Raylib;
+
+/// <summary>Draws particle bursts (in world space) and drawing surfaces (board plus strokes, at the object's transform).</summary>
+internal sealed class EffectsDrawer(SpriteTextures textures)
+{
+    public void Draw(ParticleBurst burst, in Matrix4x4 worldToWindow)
+    {
+        var alive = burst.Alive;
+        if (alive.Length == 0) return;
+        var sprite = burst.Sprite;
+        Raylib_cs.Texture2D texture = default;
+        var hasTexture = sprite is not null && textures.TryGet(sprite, out texture);
+        var aspect = sprite is { PixelSize: { X: > 0, Y: > 0 } size } ? size.Y / size.X : 1f;
+        for (var i = 0; i < alive.Length; i++)
+        {
+            ref readonly var p = ref alive[i];
+            if (p.Size <= 0f || p.Color.A <= 0f) continue;
+            var color = Quads.ToRaylib(p.Color);
+            if (!hasTexture)
+            {
+                var centre = Vector2.Transform(new Vector2(p.Position.X, p.Position.Y), worldToWindow);
+                Quads.Disc(centre, p.Size / 2f * worldToWindow.M11, color);
+                continue;
+            }
+            // Fit the picture inside the particle's square, keeping its shape.
+            var hx = p.Size / 2f * (aspect > 1f ? 1f / aspect : 1f);
+            var hy = p.Size / 2f * (aspect > 1f ? 1f : aspect);
+            var m = Matrix4x4.CreateScale(hx, hy, 1f)
+                * Matrix4x4.CreateRotationZ(p.Rotation * MathF.PI / 180f)
+                * Matrix4x4.CreateTranslation(p.Position.X, p.Position.Y, 0f)
+                * worldToWindow;
+            Quads.Textured(texture.Id,
+                Vector2.Transform(new Vector2(-1f, 1f), m), Vector2.Transform(new Vector2(-1f, -1f), m),
+                Vector2.Transform(new Vector2(1f, -1f), m), Vector2.Transform(new Vector2(1f, 1f), m),
+                0f, 0f, 1f, 1f, color);
+        }
+    }
+
+    public void Draw(DrawingSurface surface, in DrawTransform xf)
+    {
+        var half = surface.RectSize / 2f;
+        if (surface.Background.A > 0f && half.X > 0f && half.Y > 0f)
+        {
+            Quads.Solid(
+                xf.Apply(new Vector2(-half.X, half.Y)), xf.Apply(new Vector2(-half.X, -half.Y)),
+                xf.Apply(new Vector2(half.X, -half.Y)), xf.Apply(new Vector2(half.X, half.Y)),
+                Quads.ToRaylib(xf.Tint(surface.Background)));
+        }
+        var strokes = surface.Strokes;
+        var pixelsPerUnit = xf.PixelsPerUnit;
+        for (var s = 0; s < strokes.Count; s++) DrawStroke(strokes[s], xf, pixelsPerUnit);
+    }
+
+    /// <summary>A stroke as a band along each segment with round joints and ends.</summary>
+    private static void DrawStroke(Stroke stroke, in DrawTransform xf, float pixelsPerUnit)
+    {
+        var points = stroke.Points;
+        if (points.Count == 0 || stroke.Width <= 0f) return;
+        var color = Quads.ToRaylib(xf.Tint(stroke.Color));
+        var halfWidth = stroke.Width / 2f;
+        var radius = halfWidth * pixelsPerUnit;
+        var previous = points[0];
+        Quads.Disc(xf.Apply(previous), radius, color);
+        for (var i = 1; i < points.Count; i++)
+        {
+            var next = points[i];
+            var along = next - previous;
+            var length = along.Length();
+            if (length <= 1e-6f) continue;
+            var side = new Vector2(-along.Y, along.X) / length * halfWidth;
+            Quads.Solid(xf.Apply(previous + side), xf.Apply(previous - side), xf.Apply(next - side), xf.Apply(next + side), color);
+            Quads.Disc(xf.Apply(next), radius, color);
+            previous = next;
+        }
+    }
+}
