@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Levels.Cleaning;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -10,9 +11,13 @@ public static class GameCatalog
     [
         new MainMenuScene(),
         new LevelSelectionScene(),
+        new CleaningScene(),
     ];
 
-    public static IReadOnlyList<IWalkthrough> Walkthroughs() => [];
+    public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
+    [
+        new CleaningWalkthrough(),
+    ];
 
     /// <summary>Registers every scene with a runtime.</summary>
     public static void RegisterAll(Runtime runtime)

@@ -1,0 +1,5 @@
+/// <summary>A spot that the level manager tells to show itself once it has been hit.</summary>
+public interface IHitable
+{
+    void ShowSpot();
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Quorvane.Levels.Cleaning;
+
+/// <summary>
+/// Where everything of the classroom stands, in reference pixels (1920 × 1080, y down), laid
+/// out on the backdrop's own furniture: the shelf top at y 400, the windowsill at y 372, the
+/// floor from y 736.
+/// </summary>
+internal static class CleaningLayout
+{
+    public static readonly Vector2 TeacherDesk = new(1350f, 812f);
+    public static readonly Vector2 PupilDesk = new(560f, 862f);
+    public static readonly Vector2 PenHolder = new(1130f, 584f);
+    public static readonly Vector2 Pen = new(1310f, 664f);
+    public static readonly Vector2 Dustbin = new(1810f, 880f);
+
+    // Rubbish lies about the floor.
+    public static readonly Vector2 Paper = new(560f, 1030f);
+    public static readonly Vector2 Biscuit = new(1090f, 1025f);
+    public static readonly Vector2 IceCream = new(1620f, 1010f);
+    public static readonly Vector2 Chocolate = new(780f, 760f);
+
+    // Spots: two stains on the walls for the brush, dust on the two desks, a spill on the floor.
+    public static readonly Vector2 Splash = new(890f, 580f);
+    public static readonly Vector2 Pots = new(1490f, 540f);
+    public static readonly Vector2 Dust = new(560f, 770f);
+    public static readonly Vector2 Dust1 = new(1520f, 690f);
+    public static readonly Vector2 Water = new(830f, 1010f);
+
+    // The side panel rests just off the left edge until it slides in.
+    public static readonly Vector2 SideBarOut = new(-220f, 560f);
+    public static readonly Vector2 SideBarIn = new(170f, 560f);
+    public static readonly float[] ToolButtonRowsPx = [-270f, 0f, 270f];
+
+    /// <summary>Finished tools glide back out of sight behind the panel's edge.</summary>
+    public static readonly Vector2 ToolsHome = new(-160f, 540f);
+
+    /// <summary>Where brush, tissue and cleaner wait at the start: apart, so they do not touch each other.</summary>
+    public static readonly Vector2[] ToolsWaiting = [new(-160f, 250f), new(-160f, 470f), new(-160f, 690f)];
+
+    /// <summary>Where a fetched tool lands: in the room, on a path that crosses no spot.</summary>
+    public static readonly Vector2 ToolsPoint = new(620f, 520f);
+
+    /// <summary>The bin's open mouth, where the hint hand points during the rubbish stage.</summary>
+    public static readonly Vector2 BinMouth = new(1745f, 790f);
+
+    /// <summary>One of the five things lying about: its picture, where it lies (tilted) and its place.</summary>
+    public sealed record Placeable(string Name, string Art, Vector2 Lying, float TiltDegrees, Vector2 Place);
+
+    /// <summary>Books and globe go on the shelf, the pencil pot on the windowsill, bag and clock on the left wall.</summary>
+    public static readonly Placeable[] Placeables =
+    [
+        new("Books", "books.svg", new(325f, 860f), 14f, new(1440f, 300f)),
+        new("Globe", "globe.svg", new(115f, 950f), -16f, new(1700f, 280f)),
+        new("PencilPot", "pencil_pot.svg", new(1350f, 1050f), 80f, new(450f, 272f)),
+        new("SchoolBag", "school_bag.svg", new(1230f, 860f), -10f, new(150f, 600f)),
+        new("Clock", "wall_clock.svg", new(1460f, 860f), 12f, new(150f, 200f)),
+    ];
+}

@@ -1,0 +1,91 @@
+using Quorvane.Engine;
+
+namespace Quorvane;
+
+/// <summary>
+/// Manager of the counting and matching scenes: counts the drops, matches and found spots
+/// that the handlers report, moves the shown sub-level button on when a sub-level is done,
+/// and ends the level on its completion panel.
+/// </summary>
+public class GameManager2 : Behaviour
+{
+    private const int CountingBuildIndex = 4;
+
+    public GameObject[] panelBtn = [];
+    public GameObject[] level2Panels = [];
+    public GameObject[] rightDragObjectsPanel = [];
+    public GameObject completePanel = null!;
+    public GameObject loadingPanel = null!;
+    public ParticleBurst completeParticles = null!;
+    private int count;
+    private int matchPairCount;
+    private int spotCount1;
+    private int spotCount2;
+
+    public static GameManager2? instance
+    {
+        get => SharedInstances.Get<GameManager2>();
+        set => SharedInstances.Set(value);
+    }
+
+    protected override void OnSceneStart() => instance = this;
+
+    /// <summary>One object dropped on its target: new groups after the 4th and 7th, the end after the 10th.</summary>
+    public void OnCounting(ICountable countable)
+    {
+        var before = count;
+        count++;
+        switch (before)
+        {
+            case 3: rightDragObjectsPanel[1].SetActive(true); break;
+            case 6: rightDragObjectsPanel[2].SetActive(true); break;
+            case 9: StartRoutine(WaitForComplete()); break;
+        }
+    }
+
+    public void OnCountingMatchPair(ICountable countable)
+    {
+        matchPairCount++;
+        if (matchPairCount < 8) return;
+        CloseSubLevel(0, "compeleted matching pair...");
+    }
+
+    public void OnCountingSpot(ICountable countable)
+    {
+        spotCount1++;
+        if (spotCount1 < 5) return;
+        CloseSubLevel(1, "compeleted spot matching...");
+    }
+
+    public void OnCountingSpot2(ICountable countable)
+    {
+        spotCount2++;
+        if (spotCount2 < 10) return;
+        CloseSubLevel(2, "compeleted spot matching2...");
+    }
+
+    public void OnHitPots(IHitable hitable) => hitable.ShowSpot();
+
+    public IEnumerator<Wait> WaitForComplete()
+    {
+        yield return Wait.ForSeconds(1f);
+        SoundManager.instance.PlayEffect(5);
+        completeParticles.Play();
+        SoundManager.instance.PlayEffect(5);
+        yield return Wait.ForSeconds(2f);
+        if (Scenes.ActiveBuildIndex == CountingBuildIndex) level2Panels[3].SetActive(false);
+        completePanel.SetActive(true);
+    }
+
+    public void LoadScene(int index) => StartRoutine(LoadingScene.instance.LoadAsyncScene(index, loadingPanel));
+
+    /// <summary>Hides a finished sub-level and its button and shows the next button.</summary>
+    private void CloseSubLevel(int subLevel, string logLine)
+    {
+        level2Panels[subLevel].SetActive(false);
+        SoundManager.instance.PlayEffect(5);
+        Log.Write(logLine);
+        panelBtn[subLevel].SetActive(false);
+        panelBtn[subLevel + 1].SetActive(true);
+    }
+}
