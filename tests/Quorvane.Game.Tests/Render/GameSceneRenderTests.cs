@@ -1,0 +1,94 @@
+using Quorvane.Engine;
+using Quorvane.Engine.Raylib;
+using Quorvane.Game.Tests.Levels.Cleaning;
+using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Levels.Cleaning;
+using Quorvane.Shell;
+
+namespace Quorvane.Game.Tests.Render;
+
+/// <summary>The game's own scenes drawn through the real backend at moments a player sees them.</summary>
+[Collection(RenderCollection.Name)]
+public sealed class GameSceneRenderTests(RenderWindowFixture window)
+{
+    public static TheoryData<string> Moments => ["menu first run", "menu", "level selection", "cleaning start", "cleaning tool stage"];
+
+    [SkippableTheory]
+    [MemberData(nameof(Moments))]
+    public void Each_scene_draws_a_full_picture(string moment)
+    {
+        Skip.IfNot(window.IsOpen, window.SkipReason);
+        using var folder = new TempFolder();
+        var shot = folder.File("scene.png");
+
+        window.Run(() => Draw(moment, shot));
+
+        using var picture = new Picture(shot);
+        Assert.True(picture.DistinctColours() > 300, $"{moment}: only {picture.DistinctColours()} colours");
+        // Every picture of the game is outlined in plum: a frame of art has plenty of it, a bare backdrop none.
+        var plum = Picture.Hex("#2E2A47");
+        var outline = picture.CountInWorld(-8.8f, -4.9f, 8.8f, 4.9f, p => Picture.Near(p, plum, 24));
+        Assert.True(outline > 3000, $"{moment}: only {outline} outline pixels");
+    }
+
+    [SkippableFact]
+    public void The_side_panel_is_drawn_in_the_tool_stage_and_not_at_the_start()
+    {
+        Skip.IfNot(window.IsOpen, window.SkipReason);
+        using var folder = new TempFolder();
+        var start = folder.File("start.png");
+        var tools = folder.File("tools.png");
+        var panelAt = window.Run(() =>
+        {
+            Draw("cleaning start", start);
+            return Draw("cleaning tool stage", tools);
+        });
+
+        using var before = new Picture(start);
+        using var after = new Picture(tools);
+        Assert.False(Picture.Near(before.AtWorld(panelAt.X, panelAt.Y), after.AtWorld(panelAt.X, panelAt.Y), 10),
+            "the side panel's place looks the same before and after it slid in");
+    }
+
+    /// <summary>Gets a host to the moment by playing, draws it and saves it; returns where the side panel rests.</summary>
+    private System.Numerics.Vector3 Draw(string moment, string file)
+    {
+        Raylib_cs.Raylib.SetWindowSize(1280, 720);
+        var host = ShellHost.Create();
+        switch (moment)
+        {
+            case "menu first run":
+                host.Load(MainMenuScene.Index);
+                host.Advance(2.6f);
+                break;
+            case "menu":
+                host.Prefs.SetInt(MainMenuScript.AcceptKey, 1);
+                host.Load(MainMenuScene.Index);
+                host.Advance(2.6f);
+                break;
+            case "level selection":
+                host.Prefs.SetInt(LevelSelection.LevelKey, 2);
+                host.Load(LevelSelectionScene.Index);
+                host.Step(2);
+                break;
+            case "cleaning start":
+                host.Load(CleaningScene.Index);
+                host.Advance(0.5f);
+                break;
+            default:
+                host.Load(CleaningScene.Index);
+                host.Step();
+                host.ToToolStage().Fetch(0);
+                break;
+        }
+        using var renderer = new SceneRenderer(host.Runtime, window.Font, new DebugLog(window.Log));
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            renderer.DrawFrame();
+        }
+        host.Step();
+        renderer.DrawFrame(file);
+        return host.Runtime.FindAnywhere(CleaningScene.SideBarPosName)?.Transform.Position ?? default;
+    }
+}
