@@ -132,34 +132,41 @@ public sealed class Runtime
     }
 
     /// <summary>The first shown object with this exact name, or null.</summary>
-    public GameObject? Find(string name)
-    {
-        GameObject? found = null;
-        ForEachShown(go => { if (found is null && go.Name == name) found = go; });
-        return found;
-    }
+    public GameObject? Find(string name) => FirstShown(static (go, n) => go.Name == n, name);
 
     /// <summary>The first shown object with this exact tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
+    public GameObject? FindWithTag(string tag) => FirstShown(static (go, t) => go.Tag == t, tag);
+
+    /// <summary>The first component of the kind on a shown object, or null; the component's own on/off flag does not hide it.</summary>
+    public T? FindFirst<T>() where T : class =>
+        FirstShown(static (go, _) => go.GetComponent<T>() is not null, 0)?.GetComponent<T>();
+
+    // Game code looks objects up every frame: these walks take no closures and allocate nothing.
+    private GameObject? FirstShown<TState>(Func<GameObject, TState, bool> match, TState state)
     {
-        GameObject? found = null;
-        ForEachShown(go => { if (found is null && go.Tag == tag) found = go; });
-        return found;
+        if (Scenes.Active is { } scene && FirstShown(scene.Roots, match, state) is { } hit) return hit;
+        return FirstShown(Scenes.Persistent.Roots, match, state);
     }
 
-    /// <summary>The first live component of the kind on a shown object, or null.</summary>
-    public T? FindFirst<T>() where T : class
+    private static GameObject? FirstShown<TState>(IReadOnlyList<GameObject> roots, Func<GameObject, TState, bool> match, TState state)
     {
-        T? found = null;
-        ForEachShown(go =>
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (found is not null) return;
-            foreach (var c in go.Components)
-            {
-                if (c is T t && c.Live) { found = t; return; }
-            }
-        });
-        return found;
+            if (FirstShown(roots[i], match, state) is { } hit) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? FirstShown<TState>(GameObject go, Func<GameObject, TState, bool> match, TState state)
+    {
+        if (!go.ActiveSelf || go.IsRemoved) return null;
+        if (match(go, state)) return go;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FirstShown(children[i].GameObject, match, state) is { } hit) return hit;
+        }
+        return null;
     }
 
     /// <summary>Any object of the active or kept scenes by name, shown or hidden (scene set-up and tests).</summary>

@@ -20,13 +20,28 @@ public sealed class PlatformServices(ILinkOpener links, IQuitService quit, IAdve
 }
 
 /// <summary>Opens links with the system's opener, started with an argument list and never through a shell.</summary>
-public sealed class SystemLinkOpener(DebugLog? log) : ILinkOpener
+public sealed class SystemLinkOpener : ILinkOpener
 {
+    private readonly DebugLog? _log;
+    private readonly Action<ProcessStartInfo> _start;
+
+    public SystemLinkOpener(DebugLog? log)
+        : this(log, static info => { using var _ = Process.Start(info); })
+    {
+    }
+
+    /// <summary>Tests pass a recorder in place of starting a process.</summary>
+    internal SystemLinkOpener(DebugLog? log, Action<ProcessStartInfo> start)
+    {
+        _log = log;
+        _start = start;
+    }
+
     public void Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            log?.Write($"link not opened (not a web address): {url}");
+            _log?.Write($"link not opened (not a web address): {url}");
             return;
         }
         var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -34,12 +49,12 @@ public sealed class SystemLinkOpener(DebugLog? log) : ILinkOpener
         {
             var info = new ProcessStartInfo(opener) { UseShellExecute = false };
             info.ArgumentList.Add(uri.AbsoluteUri);
-            using var _ = Process.Start(info);
-            log?.Write($"opened {uri.AbsoluteUri}");
+            _start(info);
+            _log?.Write($"opened {uri.AbsoluteUri}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log?.Write($"could not open {uri.AbsoluteUri}: {e.Message}");
+            _log?.Write($"could not open {uri.AbsoluteUri}: {e.Message}");
         }
     }
 }
@@ -47,7 +62,15 @@ public sealed class SystemLinkOpener(DebugLog? log) : ILinkOpener
 /// <summary>The advertising service of this build: it says it initialised and does nothing else.</summary>
 public sealed class OfflineAdvertising(DebugLog? log) : IAdvertisingService
 {
-    public void Initialize() => log?.Write("advertising: offline service initialised (no adverts are shown)");
+    private bool _initialised;
+
+    /// <summary>The menu asks on every visit; the log says it once a run.</summary>
+    public void Initialize()
+    {
+        if (_initialised) return;
+        _initialised = true;
+        log?.Write("advertising: offline service initialised (no adverts are shown)");
+    }
 }
 
 /// <summary>Records every link and quit request; tests read them.</summary>

@@ -15,7 +15,20 @@ public sealed class DelayedCalls
     internal void Schedule(Behaviour owner, Action action, float delay) =>
         _entries.Add(new Entry(owner, action, _runtime.Clock.TimeExact + Math.Max(0f, delay), _runtime.Clock.FrameCount));
 
-    internal void CancelAll(Behaviour owner) => _entries.RemoveAll(e => e.Owner == owner);
+    /// <summary>Drops the owner's calls, including those due in this frame that have not run yet.</summary>
+    internal void CancelAll(Behaviour owner)
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Owner != owner) _entries[kept++] = _entries[i];
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+        for (var i = 0; i < _due.Count; i++)
+        {
+            if (_due[i].Owner == owner) _due[i] = default;
+        }
+    }
 
     internal void Advance()
     {
@@ -31,9 +44,10 @@ public sealed class DelayedCalls
         }
         if (_due.Count == 0) return;
         _entries.RemoveRange(kept, _entries.Count - kept);
-        foreach (var e in _due)
+        for (var i = 0; i < _due.Count; i++)
         {
-            if (e.Owner.GameObject.IsRemoved) continue;
+            var e = _due[i];
+            if (e.Owner is null || e.Owner.GameObject.IsRemoved) continue; // cancelled, or gone
             try { e.Action(); }
             catch (Exception ex) { _runtime.Log.Error($"delayed call of {e.Owner.GetType().Name} on '{e.Owner.GameObject.Name}'", ex); }
         }

@@ -15,12 +15,27 @@ public sealed class Routine
     internal long LastStepFrame { get; set; }
     public bool IsDone { get; private set; }
 
+    /// <summary>True while one of its steps runs.</summary>
+    internal bool Stepping { get; set; }
+
+    private bool _disposed;
+
+    /// <summary>Ends the routine. Stopped from inside its own step, the step runs to its yield first.</summary>
     public void Stop()
     {
         if (IsDone) return;
         IsDone = true;
         Owner.Routines?.Remove(this);
-        Steps.Dispose();
+        if (!Stepping) Release();
+    }
+
+    /// <summary>Runs the routine's pending finally blocks, once.</summary>
+    internal void Release()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try { Steps.Dispose(); }
+        catch (Exception e) { Owner.Runtime.Log.Error($"ending a routine of {Owner.GetType().Name} on '{Owner.GameObject.Name}'", e); }
     }
 }
 
@@ -83,15 +98,18 @@ public sealed class RoutineRunner
     {
         r.LastStepFrame = _runtime.Clock.FrameCount;
         bool more;
+        r.Stepping = true;
         try { more = r.Steps.MoveNext(); }
         catch (Exception e)
         {
             _runtime.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.GameObject.Name}'", e);
             more = false;
         }
+        finally { r.Stepping = false; }
         if (!more || r.IsDone)
         {
             r.Stop();
+            r.Release();
             return;
         }
         var wait = r.Steps.Current;

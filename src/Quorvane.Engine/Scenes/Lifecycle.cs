@@ -6,6 +6,9 @@ namespace Quorvane.Engine;
 /// </summary>
 internal sealed class Lifecycle(Runtime runtime)
 {
+    // Bounds a chain of scene-starts that keep showing new behaviours; the rest start next frame.
+    private const int MaxStartRounds = 16;
+
     private readonly List<Behaviour> _live = [];
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<GameObject> _removals = [];
@@ -21,6 +24,8 @@ internal sealed class Lifecycle(Runtime runtime)
         {
             c.Created = true;
             Guard(c, "created", static x => x.OnCreated());
+            // The hook may have hidden, re-parented or removed its own object.
+            shown = go.ActiveInHierarchy;
         }
         // Routines belong to the object's shown state, not to the behaviour's enabled flag.
         if (!shown && c is Behaviour { Routines.Count: > 0 } owner) runtime.Routines.StopAll(owner);
@@ -93,18 +98,25 @@ internal sealed class Lifecycle(Runtime runtime)
         else go.Scene?.DetachRoot(go);
     }
 
+    /// <summary>
+    /// Runs the scene-start of every behaviour that became live, including those that the
+    /// scene-starts themselves bring to life, so each starts on its first live frame.
+    /// </summary>
     public void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0) return;
-        var n = Snapshot(_pendingStart);
-        _pendingStart.Clear();
-        for (var i = 0; i < n; i++)
+        for (var round = 0; _pendingStart.Count > 0 && round < MaxStartRounds; round++)
         {
-            var b = _scratch[i];
-            if (b.Started) continue;
-            if (!b.Live) continue; // queued again when it next becomes live
-            b.Started = true;
-            Guard(b, "scene-start", static x => ((Behaviour)x).OnSceneStart());
+            var n = Snapshot(_pendingStart);
+            _pendingStart.Clear();
+            for (var i = 0; i < n; i++)
+            {
+                var b = _scratch[i];
+                _scratch[i] = null!;
+                if (b.Started) continue;
+                if (!b.Live) continue; // queued again when it next becomes live
+                b.Started = true;
+                Guard(b, "scene-start", static x => ((Behaviour)x).OnSceneStart());
+            }
         }
     }
 

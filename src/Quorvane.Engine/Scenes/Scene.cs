@@ -43,6 +43,9 @@ public sealed class Scene
         SetScene(go.Transform, other);
     }
 
+    /// <summary>Moves a subtree that is not a root into <paramref name="scene"/>.</summary>
+    internal static void Adopt(Transform t, Scene scene) => SetScene(t, scene);
+
     private static void SetScene(Transform t, Scene scene)
     {
         t.GameObject.Scene = scene;

@@ -77,6 +77,9 @@ public sealed class SceneManager
         catch (Exception e) { _runtime.Log.Error($"building scene {buildIndex} ({builder.Name})", e); }
         scene.IsAwake = true;
         foreach (var root in scene.Roots.ToArray()) _runtime.Lifecycle.PropagateActivation(root);
+        // The load is the end of a frame: objects that asked for removal while they were
+        // created (duplicates of a shared instance) go now, before they see a frame.
+        _runtime.Lifecycle.FlushRemovals();
         _runtime.Log.Write($"scene {buildIndex} ({builder.Name}) loaded");
     }
 }

@@ -71,7 +71,12 @@ public sealed class Transform
         GameObject.Scene?.DetachRoot(GameObject);
         _parent = parent;
         if (parent is null) GameObject.Scene?.AttachRoot(GameObject);
-        else parent._children.Add(this);
+        else
+        {
+            parent._children.Add(this);
+            // A child lives in its parent's scene: under an object kept across loads, it is kept too.
+            if (parent.GameObject.Scene is { } scene && scene != GameObject.Scene) Scene.Adopt(this, scene);
+        }
         if (keepWorld)
         {
             Position = worldPos;

@@ -90,7 +90,7 @@ public sealed class PreferenceStore
         {
             var line = lines[i].TrimEnd('\r');
             var eq = line.LastIndexOf('=');
-            if (eq <= 0) return false;
+            if (eq < 0) return false; // an empty key is written as "=value"
             if (!int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)) return false;
             values.Add((Uri.UnescapeDataString(line[..eq]), v));
         }
@@ -119,7 +119,8 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Note($"preferences could not be saved ({e.Message}); the game goes on with them in memory");
-            try { File.Delete(temp); } catch (IOException) { }
+            try { File.Delete(temp); }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException) { /* a stray temp file is harmless */ }
         }
     }
 

@@ -29,7 +29,8 @@ public sealed class Tween
     public float Delay { get; private set; }
     public bool IsDone { get; internal set; }
     internal bool HasBegun { get; private set; }
-    internal float Elapsed { get; set; }
+    /// <summary>Seconds since the request, summed in double so a loop that runs for hours keeps its pace.</summary>
+    internal double Elapsed { get; set; }
     private Action? _onComplete;
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }

@@ -75,7 +75,7 @@ public sealed class TweenService
             t.Elapsed += dt;
             if (t.Elapsed < t.Delay) continue;
             if (!t.HasBegun) t.Begin();
-            var time = t.Elapsed - t.Delay;
+            var time = (float)(t.Elapsed - t.Delay);
             t.Apply(t.ValueAt(time));
             if (t.Loop == TweenLoop.None && time >= t.Duration) t.Complete(_runtime.Log);
         }

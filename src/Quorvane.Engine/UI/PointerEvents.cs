@@ -25,6 +25,7 @@ public sealed class PointerEvents
     private int _pickOrder;
     private long _pickSerial;
     private GameObject? _pressed;
+    private GameObject? _selected;
     private Button? _pressedButton;
     private bool _dragging;
 
@@ -34,8 +35,12 @@ public sealed class PointerEvents
         _pickVisitor = VisitForPick;
     }
 
-    /// <summary>The UI's currently selected object: the last pressed button.</summary>
-    public GameObject? Selected { get; set; }
+    /// <summary>The UI's currently selected object: the last pressed button, until it is removed.</summary>
+    public GameObject? Selected
+    {
+        get => _selected is { IsRemoved: false } ? _selected : null;
+        set => _selected = value;
+    }
 
     /// <summary>The object the held pointer went down on, if any.</summary>
     public GameObject? Pressed => _pressed;
@@ -157,7 +162,7 @@ public sealed class PointerEvents
             DispatchTrigger(pressed, PointerEventKind.PointerUp);
             ForBehaviours(pressed, PointerEventKind.PointerUp);
             if (wasDragging) DispatchTrigger(pressed, PointerEventKind.EndDrag);
-            else if (Pick(world) == pressed)
+            else if (IsOverPressed(Pick(world)))
             {
                 var button = _pressedButton;
                 if (button is not null && button.Live && button.Interactable && button.GameObject.ActiveInHierarchy) button.Click();
@@ -168,6 +173,14 @@ public sealed class PointerEvents
         _pressed = null;
         _pressedButton = null;
         _data.PointerPress = null;
+    }
+
+    /// <summary>True when the release lands on the pressed object, or anywhere on the button it belongs to (its icon, its face).</summary>
+    private bool IsOverPressed(GameObject? over)
+    {
+        if (over is null) return false;
+        if (over == _pressed) return true;
+        return _pressedButton is not null && FindUp<Button>(over) == _pressedButton;
     }
 
     private void DispatchTrigger(GameObject from, PointerEventKind kind)

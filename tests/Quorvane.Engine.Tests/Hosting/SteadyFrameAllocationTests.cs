@@ -47,4 +47,90 @@ public class SteadyFrameAllocationTests
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
         Assert.True(perFrame < 1, $"a steady frame allocated {perFrame:F1} bytes");
     }
+
+    /// <summary>Does each frame what game code does: a delayed call, look-ups, a key check; and keeps two routines stepping.</summary>
+    private sealed class Busy : Behaviour
+    {
+        private readonly Action _tick;
+        public int Calls, Drags, Clicks;
+        public GameObject? Seen;
+
+        public Busy() => _tick = () => Calls++;
+
+        protected internal override void OnSceneStart()
+        {
+            StartRoutine(EveryFrame());
+            StartRoutine(Timed());
+        }
+
+        protected internal override void OnUpdate()
+        {
+            CallLater(_tick, 0.05f);
+            Seen = Runtime.Find("target");
+            _ = Runtime.FindWithTag("T");
+            _ = Runtime.FindFirst<Busy>();
+            _ = Input.GetKeyDown(Key.Escape);
+        }
+
+        private static IEnumerator<Wait> EveryFrame()
+        {
+            while (true) yield return Wait.Frame;
+        }
+
+        private static IEnumerator<Wait> Timed()
+        {
+            while (true) yield return Wait.ForSeconds(0.03f);
+        }
+    }
+
+    [Theory]
+    [InlineData("still pointer")]
+    [InlineData("dragging")]
+    [InlineData("tapping")]
+    public void Pointer_events_routines_delayed_calls_and_look_ups_allocate_nothing(string pointer)
+    {
+        Busy? busy = null;
+        var host = TestScene.Host(s =>
+        {
+            busy = s.Create("busy").Add<Busy>();
+            for (var i = 0; i < 50; i++) s.Create($"filler{i}").Add(new Image { RaycastTarget = i % 2 == 0, Order = -1 });
+            var target = s.Create("target");
+            target.Tag = "T";
+            target.Add(new BoxCollider2D { Size = new Vector2(2, 2) });
+            var trigger = target.Add<EventTrigger>();
+            foreach (var kind in Enum.GetValues<PointerEventKind>()) trigger.Add(kind, _ => { });
+            trigger.Add(PointerEventKind.Drag, _ => busy!.Drags++);
+            var button = s.Create("button");
+            button.Position = new Vector3(4, 0, 0);
+            button.Add(new Image { RectSize = new Vector2(2, 2) });
+            button.Add<Button>().OnClick.Add(() => busy!.Clicks++);
+        });
+        var frame = 0;
+        void Frame()
+        {
+            frame++;
+            switch (pointer)
+            {
+                case "dragging":
+                    host.Input.PointerHeld = frame % 100 != 0;
+                    host.Player.PointAt(frame % 100 == 1 ? Vector3.Zero : new Vector3(MathF.Sin(frame * 0.1f), MathF.Cos(frame * 0.1f), 0));
+                    break;
+                case "tapping":
+                    host.Player.PointAt(frame % 4 < 2 ? Vector3.Zero : new Vector3(4, 0, 0));
+                    host.Input.PointerHeld = frame % 2 == 0;
+                    break;
+            }
+            host.Step();
+        }
+        for (var i = 0; i < 300; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) Frame();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        Assert.True(perFrame < 1, $"a frame with the pointer {pointer} allocated {perFrame:F1} bytes");
+        Assert.NotNull(busy!.Seen);
+        Assert.True(busy.Calls > 500);
+        if (pointer == "dragging") Assert.True(busy.Drags > 500);
+        if (pointer == "tapping") Assert.True(busy.Clicks > 100);
+    }
 }

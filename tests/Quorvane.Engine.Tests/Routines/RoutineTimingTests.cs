@@ -27,6 +27,19 @@ public class RoutineTimingTests
             }
         }
 
+        public IEnumerator<Wait> HidesItsOwner()
+        {
+            try
+            {
+                Steps.Add("before hiding");
+                GameObject.SetActive(false);
+                Steps.Add("after hiding");
+                yield return Wait.Frame;
+                Steps.Add("never");
+            }
+            finally { Steps.Add("finally"); }
+        }
+
         public IEnumerator<Wait> ThrowsAfterOne()
         {
             Steps.Add("done before");
@@ -67,8 +80,10 @@ public class RoutineTimingTests
         Assert.True(waited - frameTime < 3f - 1e-5f);
     }
 
-    [Fact]
-    public void Hiding_the_owner_ends_its_routines_but_disabling_the_behaviour_does_not()
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("removed")]
+    public void Hiding_or_removing_the_owner_ends_its_routines_but_disabling_the_behaviour_does_not(string how)
     {
         var (host, s) = Make(1f / 60f);
         s.StartRoutine(s.EveryFrame());
@@ -78,7 +93,12 @@ public class RoutineTimingTests
         var whileDisabled = s.Steps.Count;
         Assert.Equal(5, whileDisabled); // the first step plus one per frame, disabled or not
 
-        s.GameObject.SetActive(false);
+        if (how == "removed")
+        {
+            s.GameObject.Destroy();
+            whileDisabled++; // it runs to the end of the frame it was asked to go in
+        }
+        else s.GameObject.SetActive(false);
         host.Step(3);
         s.GameObject.SetActive(true);
         host.Step(3);
@@ -114,5 +134,38 @@ public class RoutineTimingTests
         s.GameObject.Destroy();
         host.Step(5);
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_routine_asked_for_on_a_hidden_object_does_not_run_and_says_so()
+    {
+        var (host, s) = Make(1f / 60f);
+        s.GameObject.SetActive(false);
+        var routine = s.StartRoutine(s.EveryFrame());
+        host.Step(2);
+        Assert.Empty(s.Steps);
+        Assert.True(routine.IsDone);
+        Assert.True(host.Log.Contains("not started"));
+    }
+
+    [Fact]
+    public void A_routine_that_hides_its_own_object_ends_after_its_step_not_in_the_middle_of_it()
+    {
+        var (host, s) = Make(1f / 60f);
+        s.StartRoutine(s.HidesItsOwner());
+        host.Step(2);
+        Assert.Equal(["before hiding", "after hiding", "finally"], s.Steps);
+    }
+
+    [Fact]
+    public void Cancelling_from_a_delayed_call_drops_the_calls_due_in_the_same_frame()
+    {
+        var (host, s) = Make(0.1f);
+        var calls = new List<string>();
+        s.CallLater(() => { calls.Add("first"); s.CancelDelayedCalls(); }, 0.05f);
+        s.CallLater(() => calls.Add("second"), 0.05f);
+        s.CallLater(() => calls.Add("later"), 0.5f);
+        host.Step(8);
+        Assert.Equal(["first"], calls);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Engine.Tests.Support;
 
@@ -165,5 +166,94 @@ public class FrameOrderTests
         });
         Assert.Equal(System.Numerics.Vector3.One, host.Runtime.Find("same")!.Transform.Position);
         Assert.Equal(System.Numerics.Vector3.One, host.Runtime.FindWithTag("T")!.Transform.Position);
+    }
+
+    private sealed class Counter2 : Behaviour;
+
+    [Fact]
+    public void First_of_a_class_is_found_on_shown_objects_whether_or_not_it_is_switched_on()
+    {
+        GameObject? hidden = null;
+        Counter2? off = null;
+        var host = TestScene.Host(s =>
+        {
+            hidden = s.Create("hidden");
+            hidden.SetActive(false);
+            hidden.Add<Counter2>();
+            off = s.Create("shown").Add(new Counter2 { Enabled = false });
+        });
+        Assert.Same(off, host.Runtime.FindFirst<Counter2>());
+        off!.GameObject.SetActive(false);
+        Assert.Null(host.Runtime.FindFirst<Counter2>());
+    }
+
+    /// <summary>Writes the phases it takes part in into one shared list; only the main one writes the per-frame ones.</summary>
+    private sealed class Phases : Behaviour
+    {
+        public List<string> Order = [];
+        public GameObject? ShowOnPress;
+        public GameObject? RemoveInUpdate;
+        public bool Main;
+        private void Note(string phase)
+        {
+            if (Main) Order.Add(phase);
+        }
+        protected internal override void OnSceneStart() => Order.Add($"{GameObject.Name} start");
+        protected internal override void OnPhysicsStep() => Note("physics");
+        protected internal override void OnTriggerEnter(Collider2D other) => Note("trigger");
+        protected internal override void OnPointerPressed(PointerEventData data)
+        {
+            Note("press");
+            ShowOnPress?.SetActive(true);
+        }
+        protected internal override void OnUpdate()
+        {
+            Note("update");
+            RemoveInUpdate?.Destroy();
+        }
+        protected internal override void OnLateUpdate() => Note("late");
+        protected internal override void OnRemoved() => Order.Add("removed");
+        public IEnumerator<Wait> Soon()
+        {
+            yield return Wait.ForSeconds(0.01f);
+            Order.Add("routine");
+        }
+    }
+
+    [Fact]
+    public void One_frame_runs_its_phases_in_order()
+    {
+        var order = new List<string>();
+        Phases? zone = null;
+        GameObject? visitor = null, doomed = null, tweened = null;
+        var host = TestScene.Host(s =>
+        {
+            var later = s.Create("later");
+            later.SetActive(false);
+            later.Add(new Phases { Order = order });
+            doomed = s.Create("doomed");
+            doomed.Add(new Phases { Order = order });
+            var z = s.Create("zone");
+            z.Add(new BoxCollider2D { IsTrigger = true });
+            zone = z.Add(new Phases { Order = order, ShowOnPress = later, Main = true });
+            visitor = s.Create("visitor");
+            visitor.Position = new Vector3(5, 0, 0);
+            visitor.Add(new CircleCollider2D { Radius = 0.2f });
+            tweened = s.Create("tweened");
+        }, frameTime: GameClock.FixedStep);
+        host.Step();
+        order.Clear();
+
+        zone!.RemoveInUpdate = doomed;
+        zone.GameObject.Add(new Phases { Order = order }); // becomes live between frames
+        visitor!.Position = Vector3.Zero;
+        host.Player.PointAt(new Vector3(0.3f, 0.3f, 0));
+        host.Input.PointerHeld = true;
+        zone.StartRoutine(zone.Soon());
+        zone.CallLater(() => order.Add("delayed"), 0.01f);
+        host.Runtime.Tweens.Move(tweened!, Vector3.One, 0.01f).SetOnComplete(() => order.Add("tween"));
+        host.Step();
+
+        Assert.Equal(["zone start", "physics", "trigger", "press", "later start", "update", "routine", "delayed", "tween", "late", "removed"], order);
     }
 }

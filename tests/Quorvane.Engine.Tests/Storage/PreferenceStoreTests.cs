@@ -55,8 +55,13 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Keys_with_odd_characters_round_trip()
     {
         var first = TestScene.Host(_ => { }, dataFolder: _folder);
+        first.Prefs.SetInt("Level", 4);
         first.Prefs.SetInt("a=b\nc", -12);
+        first.Prefs.SetInt("", 7);
         var second = TestScene.Host(_ => { }, dataFolder: _folder);
         Assert.Equal(-12, second.Prefs.GetInt("a=b\nc"));
+        Assert.Equal(7, second.Prefs.GetInt(""));
+        Assert.Equal(4, second.Prefs.GetInt("Level"));
+        Assert.False(second.Log.Contains("damaged"));
     }
 }

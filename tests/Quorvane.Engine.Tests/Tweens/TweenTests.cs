@@ -111,4 +111,33 @@ public class TweenTests
         host.Step();
         Assert.Equal(0, host.Runtime.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void A_restarting_loop_jumps_back_to_its_start_each_pass()
+    {
+        var (host, go, _) = Scene();
+        host.Runtime.Tweens.Move(go, new Vector3(2, 0, 0), 1f, Ease.Linear).SetLoop(TweenLoop.Restart);
+        host.Advance(1.5f);
+        Assert.Equal(1f, go.Transform.Position.X, 3);
+        host.Advance(1.25f);
+        Assert.Equal(1.5f, go.Transform.Position.X, 3);
+        Assert.Equal(1, host.Runtime.Tweens.ActiveCount);
+    }
+
+    // The value depends on the time since the request only, not on how that time was cut into frames.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.05f)]
+    [InlineData(0.025f)]
+    public void The_value_at_a_moment_does_not_depend_on_the_frame_time(float frameTime)
+    {
+        GameObject? go = null;
+        var host = TestScene.Host(s => go = s.Create("m"), frameTime);
+        var tween = host.Runtime.Tweens.Scale(go!, new Vector3(3, 3, 1), 0.8f, Ease.InOutBack).SetLoop(TweenLoop.PingPong).SetDelay(0.2f);
+        host.Advance(1.5f);
+        // 1.3 s into a 0.8 s ping-pong: on the way back, at 0.3 s from the far end.
+        var expected = 1f + 2f * Easing.Evaluate(Ease.InOutBack, 0.3f / 0.8f);
+        Assert.Equal(expected, go!.Transform.LocalScale.X, 3);
+        Assert.Equal(expected, tween.ValueAt(1.3f).X, 5);
+    }
 }

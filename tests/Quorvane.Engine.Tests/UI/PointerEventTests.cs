@@ -118,4 +118,39 @@ public class PointerEventTests
         host.Tap(new Vector3(1.5f, 1.5f, 0));
         Assert.Equal(["front", "back"], clicks);
     }
+
+    [Theory]
+    [InlineData(0.33f, 0.42f)] // pressed on the icon, let go on the face beside it
+    [InlineData(0.42f, 0.33f)] // and the other way round
+    public void A_press_and_release_on_two_parts_of_one_button_click_it(float pressX, float releaseX)
+    {
+        var clicks = 0;
+        var host = TestScene.Host(s =>
+        {
+            var face = s.Create("face");
+            face.Add(new Image { RectSize = new Vector2(2, 1) });
+            face.Add<Button>().OnClick.Add(() => clicks++);
+            s.Create("icon", face.Transform).Add(new Image { RectSize = new Vector2(0.75f, 0.75f), Order = 1 });
+        });
+        host.PointerDown(new Vector3(pressX, 0, 0));
+        host.PointerMove(new Vector3(releaseX, 0, 0)); // a few pixels: not a drag
+        host.PointerUp();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_removed_button_is_no_longer_the_selected_object()
+    {
+        var host = TestScene.Host(s =>
+        {
+            var b = s.Create("button");
+            b.Add(new Image());
+            b.Add<Button>();
+        });
+        host.Tap("button");
+        Assert.NotNull(host.Runtime.Pointer.Selected);
+        host.Object("button").Destroy();
+        host.Step();
+        Assert.Null(host.Runtime.Pointer.Selected);
+    }
 }
