@@ -28,6 +28,7 @@ public sealed class PointerEvents
     private GameObject? _selected;
     private Button? _pressedButton;
     private bool _dragging;
+    private bool _pressedTakesDrags;
 
     internal PointerEvents(Runtime runtime)
     {
@@ -126,6 +127,7 @@ public sealed class PointerEvents
         _data.PointerPress = _pressed;
         if (_pressed is null) return;
         _pressedButton = FindUp<Button>(_pressed);
+        _pressedTakesDrags = ListensForDrags(_pressed);
         if (_pressedButton is not null)
         {
             if (_pressedButton.Interactable) Selected = _pressedButton.GameObject;
@@ -142,7 +144,7 @@ public sealed class PointerEvents
             if (Vector2.Distance(screen, _data.PressPosition) < DragThreshold) return;
             _dragging = true;
             _data.Dragging = true;
-            if (_pressedButton is not null) _pressedButton.Held = false;
+            if (_pressedButton is not null && _pressedTakesDrags) _pressedButton.Held = false;
             DispatchTrigger(_pressed!, PointerEventKind.BeginDrag);
         }
         _data.Dragging = true;
@@ -162,7 +164,9 @@ public sealed class PointerEvents
             DispatchTrigger(pressed, PointerEventKind.PointerUp);
             ForBehaviours(pressed, PointerEventKind.PointerUp);
             if (wasDragging) DispatchTrigger(pressed, PointerEventKind.EndDrag);
-            else if (IsOverPressed(Pick(world)))
+            // A drag cancels the click only on objects that can be dragged: small hands wiggle,
+            // and a wobbly tap on a plain button is still a tap.
+            if ((!wasDragging || !_pressedTakesDrags) && IsOverPressed(Pick(world)))
             {
                 var button = _pressedButton;
                 if (button is not null && button.Live && button.Interactable && button.GameObject.ActiveInHierarchy) button.Click();
@@ -173,6 +177,17 @@ public sealed class PointerEvents
         _pressed = null;
         _pressedButton = null;
         _data.PointerPress = null;
+    }
+
+    private static bool ListensForDrags(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var trigger = t.GameObject.GetComponent<EventTrigger>();
+            if (trigger is null || !trigger.Live) continue;
+            if (Handles(trigger, PointerEventKind.Drag) || Handles(trigger, PointerEventKind.BeginDrag)) return true;
+        }
+        return false;
     }
 
     /// <summary>True when the release lands on the pressed object, or anywhere on the button it belongs to (its icon, its face).</summary>

@@ -153,4 +153,28 @@ public class PointerEventTests
         host.Step();
         Assert.Null(host.Runtime.Pointer.Selected);
     }
+
+    [Fact]
+    public void A_wobbly_tap_on_a_plain_button_still_clicks_but_a_drag_of_a_draggable_does_not()
+    {
+        var clicks = 0;
+        var host = TestScene.Host(s =>
+        {
+            var b = s.Create("button");
+            b.Add(new Image { RectSize = new Vector2(3, 3) });
+            b.Add<Button>().OnClick.Add(() => clicks++);
+        });
+        host.PointerDown(Vector3.Zero);
+        host.PointerMove(new Vector3(0.4f, 0.2f, 0)); // ~48 px: past the drag threshold
+        host.PointerMove(new Vector3(0.1f, 0, 0));
+        host.PointerUp();
+        Assert.Equal(1, clicks);
+
+        var (dragHost, _, rec) = Draggable();
+        dragHost.PointerDown(Vector3.Zero);
+        dragHost.PointerMove(new Vector3(0.4f, 0, 0));
+        dragHost.PointerMove(Vector3.Zero);
+        dragHost.PointerUp();
+        Assert.DoesNotContain("click", rec.Events);
+    }
 }
