@@ -8,8 +8,6 @@ namespace Quorvane;
 /// </summary>
 public class LevelSelection : Behaviour
 {
-    public const string LevelKey = "Level";
-
     /// <summary>The level buttons in level order; entry i opens level i + 1.</summary>
     public Button[] buttons = [];
 
@@ -18,6 +16,8 @@ public class LevelSelection : Behaviour
 
     public GameObject loadingPanel = null!;
     public int currentUnlockLevel;
+
+    public const string LevelKey = "Level";
 
     protected override void OnCreated()
     {

@@ -27,6 +27,10 @@ public sealed class LevelSelectionScene : ISceneBuilder
     private const float LockScale = 0.8f;
     private const float HeadingYPx = 250f;
 
+    // Bottom left on the skirting, below the chalk tray: up top it would hide the bunting's first letters.
+    private static readonly Vector2 BackButtonPx = new(110f, 998f);
+    private const float BackButtonScale = 0.85f;
+
     public int BuildIndex => Index;
     public string Name => "level selection";
 
@@ -43,7 +47,8 @@ public sealed class LevelSelectionScene : ISceneBuilder
         scene.AddSprite("LevelsBackdrop", ShellArt.LevelsBackdrop).At(0f, 0f).Order(Layers.Backdrop);
         // Written on the chalkboard, in chalk.
         scene.AddText("LevelsHeading", "Choose a lesson", Theme.FontPx.Heading, null).Tint(Theme.White).AtPx(CentreXPx, HeadingYPx).Order(Layers.Interface);
-        scene.AddButton(BackButton, ShellArt.ButtonBack, () => selection.LoadScene(MainMenuScene.Index)).AtPx(110f, 110f).Order(Layers.Interface);
+        scene.AddButton(BackButton, ShellArt.ButtonBack, () => selection.LoadScene(MainMenuScene.Index))
+            .AtPx(BackButtonPx.X, BackButtonPx.Y).Scaled(BackButtonScale).Order(Layers.Interface);
 
         var buttons = new Button[LevelCount];
         var locks = new Image[LevelCount];

@@ -9,11 +9,12 @@ namespace Quorvane;
 /// </summary>
 public class LoadingHandler : Behaviour
 {
-    public const float StillSeconds = 1.4f;
-
     public Image? progressFillImage;
     public float timeAmt = 2f;
     public float time;
+
+    /// <summary>How long after a call is scheduled it runs: the bar stays empty this long.</summary>
+    public const float StillSeconds = 1.4f;
 
     private Action? _loading;
 

@@ -9,13 +9,13 @@ namespace Quorvane;
 /// </summary>
 public class LoadingScene : Behaviour
 {
-    public const float LoadDelaySeconds = 3f;
-
     public static LoadingScene instance
     {
         get => SharedInstances.Get<LoadingScene>()!;
         set => SharedInstances.Set(value);
     }
+
+    public const float LoadDelaySeconds = 3f;
 
     protected override void OnCreated()
     {

@@ -52,6 +52,10 @@ public sealed class MainMenuScene : ISceneBuilder
         public const float StoreHalfGapPx = 95f;
     }
 
+    // Panel buttons sit inside the card's dashed inner frame, clear of its lower edge.
+    private const float PolicyButtonsYPx = 255f;
+    private const float ExitButtonsYPx = 130f;
+
     public int BuildIndex => Index;
     public string Name => "main menu";
 
@@ -112,9 +116,9 @@ public sealed class MainMenuScene : ISceneBuilder
     {
         var (root, card) = Panels.Framed(scene, PolicyPanel, "Your privacy");
         scene.AddText("PolicyBody", PolicyText, Theme.FontPx.Body, card, new Vector2(1040f, 380f)).LocalPx(0f, -10f);
-        scene.AddButton(PolicyWebsiteButton, ShellArt.ButtonWide, menu.Vist_Web_OnClick, card).LocalPx(-250f, 285f)
+        scene.AddButton(PolicyWebsiteButton, ShellArt.ButtonWide, menu.Vist_Web_OnClick, card).LocalPx(-250f, PolicyButtonsYPx)
             .Label("Visit website", Theme.FontPx.Body);
-        scene.AddButton(PolicyAcceptButton, ShellArt.ButtonWideMint, menu.PolicyAcceptBtn_OnClick, card).LocalPx(250f, 285f)
+        scene.AddButton(PolicyAcceptButton, ShellArt.ButtonWideMint, menu.PolicyAcceptBtn_OnClick, card).LocalPx(250f, PolicyButtonsYPx)
             .Label("Accept");
         return root.Order(Layers.Panel);
     }
@@ -122,9 +126,9 @@ public sealed class MainMenuScene : ISceneBuilder
     private static GameObject BuildExitPanel(Scene scene, MainMenuScript menu)
     {
         var (root, card) = Panels.Framed(scene, ExitPanel, "Leaving?", small: true);
-        scene.AddText("ExitQuestion", "Do you want to leave the game?", Theme.FontPx.Body, card, new Vector2(800f, 120f)).LocalPx(0f, -30f);
-        scene.AddButton(ExitYesButton, ShellArt.ButtonYes, menu.ExitGame, card).LocalPx(-180f, 140f);
-        scene.AddButton(ExitNoButton, ShellArt.ButtonNo, menu.CheckExitPanel, card).LocalPx(180f, 140f);
+        scene.AddText("ExitQuestion", "Do you want to leave the game?", Theme.FontPx.Body, card, new Vector2(800f, 120f)).LocalPx(0f, -25f);
+        scene.AddButton(ExitYesButton, ShellArt.ButtonYes, menu.ExitGame, card).LocalPx(-180f, ExitButtonsYPx);
+        scene.AddButton(ExitNoButton, ShellArt.ButtonNo, menu.CheckExitPanel, card).LocalPx(180f, ExitButtonsYPx);
         return root.Order(Layers.Exit).Hidden();
     }
 }

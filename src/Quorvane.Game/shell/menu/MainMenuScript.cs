@@ -11,8 +11,6 @@ namespace Quorvane;
 /// </summary>
 public class MainMenuScript : Behaviour
 {
-    public const string AcceptKey = "accept";
-
     /// <summary>The menu elements the intro moves, at least 7; entries 1 and 4 pulse after it.</summary>
     public GameObject[] sourceObject = [];
 
@@ -24,6 +22,8 @@ public class MainMenuScript : Behaviour
     public Image musicBtnImage = null!;
     public Image soundBtnImage = null!;
     public GameObject loadingPanel = null!;
+
+    public const string AcceptKey = "accept";
 
     protected override void OnSceneStart()
     {

@@ -24,7 +24,8 @@ public static class CompletionPanel
     public static GameObject Build(Scene scene, int level, Action<int> loadScene)
     {
         var (root, card) = Panels.Framed(scene, Name, "", xPx: 960f, yPx: 590f);
-        scene.AddImage("CelebrationBurst", ShellArt.CelebrationBurst, card).LocalPx(0f, -60f).Scaled(0.8f).With(new Rotator { speed = 20f });
+        // Sized so its turning rays stay below the card's header band.
+        scene.AddImage("CelebrationBurst", ShellArt.CelebrationBurst, card).LocalPx(0f, -25f).Scaled(0.62f).With(new Rotator { speed = 20f });
         AddStar(scene, card, "Star1", -270f, 0f, 0.9f);
         AddStar(scene, card, "Star2", 0f, -50f, 1.15f);
         AddStar(scene, card, "Star3", 270f, 0f, 0.9f);

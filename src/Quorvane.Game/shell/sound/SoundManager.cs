@@ -10,9 +10,6 @@ namespace Quorvane;
 /// </summary>
 public class SoundManager : Behaviour
 {
-    public const string SoundOnKey = "SoundOn";
-    public const string MusicOnKey = "MusicOn";
-
     public AudioSource[] EffectsSource = [];
     public AudioSource MusicSource = null!;
     public AudioClip[] audioClips = [];
@@ -29,6 +26,9 @@ public class SoundManager : Behaviour
         get => SharedInstances.Get<SoundManager>()!;
         set => SharedInstances.Set(value);
     }
+
+    public const string SoundOnKey = "SoundOn";
+    public const string MusicOnKey = "MusicOn";
 
     protected override void OnCreated()
     {

@@ -41,6 +41,22 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void The_locks_are_set_before_the_first_frame_and_do_not_follow_a_later_change_of_the_count()
+    {
+        var host = ShellHost.WithLevelStubs();
+        host.Prefs.SetInt(LevelSelection.LevelKey, 2);
+        host.Load(LevelSelectionScene.Index);
+        Assert.Equal([true, true, false], OpenButtons(host)[..3]);
+
+        host.Prefs.SetInt(LevelSelection.LevelKey, 12);
+        host.Step(5);
+        Assert.Equal([true, true, false], OpenButtons(host)[..3]);
+        host.Tap(LevelSelectionScene.ButtonName(3));
+        host.Advance(3.5f);
+        Assert.Equal(LevelSelectionScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
     public void A_locked_button_takes_no_tap()
     {
         var host = Selection(null);

@@ -37,6 +37,19 @@ public class LevelUnlockTests
         Assert.Equal(expected, host.Prefs.GetInt(LevelSelection.LevelKey));
     }
 
+    [Fact]
+    public void The_panel_raises_the_count_again_each_time_it_is_shown()
+    {
+        var host = CompletionOf(4, null);
+        var panel = host.Object(CompletionPanel.Name);
+        panel.SetActive(true);
+        host.Step();
+        panel.SetActive(false);
+        host.Prefs.DeleteKey(LevelSelection.LevelKey);
+        panel.SetActive(true);
+        Assert.Equal(5, host.Prefs.GetInt(LevelSelection.LevelKey));
+    }
+
     [Theory]
     [InlineData(CompletionPanel.HomeButton, 3, 0)]
     [InlineData(CompletionPanel.LevelsButton, 3, 1)]

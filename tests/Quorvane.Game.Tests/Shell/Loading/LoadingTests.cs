@@ -10,15 +10,26 @@ public class LoadingTests
     private const int Destination = 5;
 
     /// <summary>A scene with a loading panel of the given fill time and one button that leaves for <see cref="Destination"/>.</summary>
-    private static HeadlessHost Leaving(float frameTime, float timeAmt = 2f)
+    private static HeadlessHost Leaving(float frameTime, float timeAmt = 2f, bool playground = false)
     {
         var scene = new DelegateScene(20, s =>
         {
             ShellServices.Ensure(s);
-            var manager = new GameManager22();
-            manager.loadingPanel = LoadingPanel.Build(s, timeAmt);
-            s.AddButton("GoButton", ShellArt.ButtonNext, () => manager.LoadScene(Destination));
-            s.AddEmpty("Manager").With(manager);
+            var panel = LoadingPanel.Build(s, timeAmt);
+            Action<int> load;
+            if (playground)
+            {
+                var manager = new GameManager4 { loadingPanel = panel };
+                s.AddEmpty("Manager").With(manager);
+                load = manager.LoadScene;
+            }
+            else
+            {
+                var manager = new GameManager22 { loadingPanel = panel };
+                s.AddEmpty("Manager").With(manager);
+                load = manager.LoadScene;
+            }
+            s.AddButton("GoButton", ShellArt.ButtonNext, () => load(Destination));
         });
         var host = ShellHost.Create(frameTime, null, scene, DelegateScene.Stub(Destination));
         host.Load(20);
@@ -29,26 +40,31 @@ public class LoadingTests
     private static float Fill(HeadlessHost host) => host.Behaviour<Image>(LoadingPanel.FillName).FillAmount;
 
     [Theory]
-    [InlineData(30)]
-    [InlineData(144)]
-    public void The_bar_stays_still_for_1_4_s_and_the_scene_is_replaced_3_s_after_the_tap(int framesPerSecond)
+    [InlineData(30, false)]
+    [InlineData(144, false)]
+    [InlineData(60, true)]
+    public void The_bar_stays_still_for_1_4_s_and_the_scene_is_replaced_3_s_after_the_tap(int framesPerSecond, bool playground)
     {
-        var host = Leaving(1f / framesPerSecond);
+        var host = Leaving(1f / framesPerSecond, playground: playground);
         host.Tap("GoButton");
         var tappedAt = host.Time;
         Assert.True(host.Shown(LoadingPanel.Name));
         Assert.Equal(1, host.SoundsPlayed("tap"));
 
         var firstFill = float.NaN;
+        var lastFill = 0f;
         while (host.Runtime.Scenes.ActiveBuildIndex != Destination)
         {
+            lastFill = Fill(host);
             host.Step();
             if (float.IsNaN(firstFill) && host.Runtime.Scenes.ActiveBuildIndex != Destination && Fill(host) > 0f) firstFill = host.Time - tappedAt;
         }
         var changedAfter = host.Time - tappedAt;
 
-        Assert.InRange(firstFill, LoadingHandler.StillSeconds - 1e-3f, LoadingHandler.StillSeconds + 1f / framesPerSecond + 1e-3f);
+        Assert.InRange(firstFill, 1.4f - 1e-3f, 1.4f + 1f / framesPerSecond + 1e-3f);
         Assert.InRange(changedAfter, 3f - 1e-3f, 3f + 1f / framesPerSecond + 1e-3f);
+        // Each call adds the frame's own length, so the bar has filled for about 1.6 s of its 2 s.
+        Assert.InRange(lastFill, 0.75f, 0.82f);
         host.AssertNoErrors();
     }
 
@@ -79,6 +95,7 @@ public class LoadingTests
         var handler = panel.Require<LoadingHandler>();
         Assert.True(handler.time > 0.5f);
         panel.SetActive(false);
+        handler.progressFillImage = null;
         panel.SetActive(true);
         Assert.Equal(0f, handler.time);
         Assert.Same(host.Behaviour<Image>(LoadingPanel.FillName), handler.progressFillImage);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Shell;
+using Quorvane.Shell.Building;
 
 namespace Quorvane.Game.Tests.Shell.Menu;
 
@@ -76,7 +77,11 @@ public class MainMenuTests
     public void Escape_twice_shows_and_hides_the_exit_panel_with_a_tap_heard_each_time()
     {
         var host = ShellHost.MenuAfterIntro();
-        host.PressKey(Key.Escape);
+        // A key held down for several frames is one press.
+        host.Input.SetKey(Key.Escape, true);
+        host.Step(10);
+        host.Input.SetKey(Key.Escape, false);
+        host.Step();
         Assert.True(host.Shown(MainMenuScene.ExitPanel));
         Assert.Equal(1, host.SoundsPlayed("tap"));
         host.Advance(0.5f);
@@ -111,6 +116,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_link_button_opens_its_own_address_without_a_sound()
+    {
+        const string link = "https://example.org/teachers";
+        var scene = new DelegateScene(70, s =>
+        {
+            ShellServices.Ensure(s);
+            var opener = new CP { Link = link };
+            s.AddButton("LinkButton", ShellArt.ButtonMore, opener.Click).With(opener);
+        });
+        var host = ShellHost.Create(1f / 60f, null, scene);
+        host.Load(70);
+        host.Step();
+        host.Tap("LinkButton");
+        Assert.Equal([link], host.OpenedLinks);
+        Assert.DoesNotContain(host.Sounds, s => s.Clip != "music");
+    }
+
+    [Fact]
     public void Play_shows_the_loading_panel_with_one_tap_and_opens_the_level_selection_3_s_later()
     {
         var host = ShellHost.MenuAfterIntro();
@@ -122,6 +145,96 @@ public class MainMenuTests
         Assert.Equal(LevelSelectionScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
         Assert.InRange(changed - tapped, 3f - 1e-3f, 3f + 1f / 60f + 1e-3f);
         host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Play_taps_before_the_loading_sequence_so_a_missing_panel_still_answers_and_loads_nothing()
+    {
+        var host = ShellHost.MenuAfterIntro();
+        host.Behaviour<MainMenuScript>("MainMenu").loadingPanel = null!;
+        host.Tap(MainMenuScene.PlayButton);
+        host.Advance(3.5f);
+        Assert.Equal(1, host.SoundsPlayed("tap"));
+        Assert.Equal(MainMenuScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.True(host.Log.Contains("ERROR in routine of MainMenuScript"));
+    }
+
+    /// <summary>A menu with the policy accepted, after its first frame; returns the game time the intro began at.</summary>
+    private static (HeadlessHost Host, MainMenuScript Menu, float Start) FreshMenu()
+    {
+        var host = ShellHost.Create();
+        host.Prefs.SetInt(MainMenuScript.AcceptKey, 1);
+        host.Load(MainMenuScene.Index);
+        host.Step();
+        return (host, host.Behaviour<MainMenuScript>("MainMenu"), host.Time);
+    }
+
+    private static void RunUntil(HeadlessHost host, float sceneStart, float seconds)
+    {
+        while (host.Time - sceneStart < seconds - 1e-4f) host.Step();
+    }
+
+    private static float DistanceToMarker(MainMenuScript menu, int i) =>
+        Vector3.Distance(menu.sourceObject[i].Transform.Position, menu.targetObject[i].Transform.Position);
+
+    [Fact]
+    public void A_move_backs_off_first_takes_one_second_and_goes_where_its_marker_stood_when_it_began()
+    {
+        var (host, menu, start) = FreshMenu();
+        var away = DistanceToMarker(menu, 0);
+        RunUntil(host, start, 0.6f);
+        Assert.True(DistanceToMarker(menu, 0) > away, "the ease-in-out back curve first pulls the element away from its marker");
+
+        // Marker 0 moves after its element set off, marker 4 before.
+        RunUntil(host, start, 1.2f);
+        var marker0 = menu.targetObject[0].Transform.Position;
+        menu.targetObject[0].Transform.Position += new Vector3(0f, -1f, 0f);
+        menu.targetObject[4].Transform.Position += new Vector3(0f, -1f, 0f);
+
+        RunUntil(host, start, 1.4f);
+        Assert.True(Vector3.Distance(menu.sourceObject[0].Transform.Position, marker0) > 0.05f, "still overshooting 0.9 s into its move");
+        RunUntil(host, start, 1.52f);
+        Assert.True(Vector3.Distance(menu.sourceObject[0].Transform.Position, marker0) < 1e-4f);
+        RunUntil(host, start, 2.45f);
+        Assert.True(DistanceToMarker(menu, 4) < 1e-4f);
+    }
+
+    [Fact]
+    public void The_pulses_halve_elements_1_and_4_in_x_and_y_and_grow_back_for_ever_on_one_second_legs_with_their_own_curves()
+    {
+        var (host, menu, start) = FreshMenu();
+        var play = menu.sourceObject[1].Transform;
+        var mascot = menu.sourceObject[4].Transform;
+        var full = (Play: play.LocalScale, Mascot: mascot.LocalScale);
+        const float pulseStart = 1.9f;
+
+        // A quarter into the first leg the elastic curve has done most of its way, the sine curve hardly any.
+        RunUntil(host, start, pulseStart + 0.25f);
+        Assert.InRange(play.LocalScale.X / full.Play.X, 0.5f, 0.6f);
+        Assert.InRange(mascot.LocalScale.X / full.Mascot.X, 0.93f, 1f);
+
+        // Around each turn of the ping-pong: half size at 1 s and 3 s, full size again at 2 s.
+        foreach (var (turn, factor) in new[] { (1f, 0.5f), (2f, 1f), (3f, 0.5f) })
+        {
+            RunUntil(host, start, pulseStart + turn - 0.1f);
+            var nearest = (Play: float.MaxValue, Mascot: float.MaxValue);
+            while (host.Time - start < pulseStart + turn + 0.1f)
+            {
+                host.Step();
+                nearest = (MathF.Min(nearest.Play, MathF.Abs(play.LocalScale.X - full.Play.X * factor)),
+                    MathF.Min(nearest.Mascot, MathF.Abs(mascot.LocalScale.X - full.Mascot.X * factor)));
+                Assert.Equal(play.LocalScale.X / full.Play.X, play.LocalScale.Y / full.Play.Y, 4);
+                Assert.Equal(mascot.LocalScale.X / full.Mascot.X, mascot.LocalScale.Y / full.Mascot.Y, 4);
+                Assert.Equal(full.Play.Z, play.LocalScale.Z);
+                Assert.Equal(full.Mascot.Z, mascot.LocalScale.Z);
+            }
+            Assert.True(nearest.Play < 0.04f && nearest.Mascot < 0.04f, $"at {turn} s the pulses are {nearest} away from {factor} of their size");
+        }
+
+        // The way back retraces the curve: a quarter into it the sine pulse is still well shrunk.
+        RunUntil(host, start, pulseStart + 3.25f);
+        Assert.InRange(mascot.LocalScale.X / full.Mascot.X, 0.65f, 0.74f);
+        Assert.Equal(Vector3.One, menu.sourceObject[0].Transform.LocalScale);
     }
 
     [Fact]

@@ -62,6 +62,16 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void The_sound_toggle_plays_its_tap_before_the_setting_changes()
+    {
+        var host = ShellHost.MenuAfterIntro();
+        host.Tap(MainMenuScene.SoundButton); // on to off: the tap is still heard
+        host.Advance(0.5f);
+        host.Tap(MainMenuScene.SoundButton); // off to on: the tap is still silent
+        Assert.Equal([1f, 0f], host.Sounds.Where(s => s.Clip == "tap").Select(s => s.Volume));
+    }
+
+    [Fact]
     public void The_same_effect_twice_in_a_frame_plays_once_and_two_different_effects_overlap()
     {
         var host = Menu();

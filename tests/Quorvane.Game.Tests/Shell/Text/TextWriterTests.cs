@@ -59,7 +59,9 @@ public class TextWriterTests
         var (host, element) = Typing(1f / 60f);
         var calls = 0;
         var writer = TextWriter.AddWriter_Static(element, "!", 0.05f, true, true, () => calls++);
-        host.Step(5);
+        host.Step();
+        Assert.Equal(1, calls);
+        host.Step(4);
         Assert.Equal(1, calls);
         Assert.Equal("!<color=#00000000></color>", element.Value);
         Assert.False(writer.IsActive());
