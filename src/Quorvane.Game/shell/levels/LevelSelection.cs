@@ -23,8 +23,10 @@ public class LevelSelection : Behaviour
     {
         currentUnlockLevel = Prefs.GetInt(LevelKey, 1);
         Log.Write($"LevelSelection: {currentUnlockLevel} level(s) open");
-        // A damaged negative count locks every button instead of reaching below the arrays.
-        for (var i = Math.Max(currentUnlockLevel, 0); i < buttons.Length; i++)
+        // Finished levels only ever raise the count to 2 or more, so a 0 or a negative value comes
+        // from a damaged store: the first level stays open whatever it says, so a child always
+        // has something to play.
+        for (var i = Math.Max(currentUnlockLevel, 1); i < buttons.Length; i++)
         {
             buttons[i].Interactable = false;
             lockImage[i].Enabled = true;

@@ -32,6 +32,8 @@ public class LevelSelectionTests
     [InlineData(3, 3)]
     [InlineData(12, 12)]
     [InlineData(40, 12)]
+    [InlineData(0, 1)]   // a damaged store still leaves the first level to play
+    [InlineData(-5, 1)]
     public void Buttons_below_the_stored_count_are_open_and_the_rest_locked_with_their_lock_drawn(int? stored, int open)
     {
         var host = Selection(stored);
