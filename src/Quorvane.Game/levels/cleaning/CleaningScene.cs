@@ -29,6 +29,11 @@ public sealed class CleaningScene : ISceneBuilder
     public static string PlaceOf(string placeable) => placeable + "Place";
 
     private const string Art = "levels/cleaning/art/";
+    private const float GhostOpacity = 0.4f;
+
+    // Rubbish is what the child picks up first: it draws over anything it lies beside.
+    private const int RubbishOrder = Layers.Tools + 10;
+    private const int FrontRowOrder = Layers.Tools + 5;
 
     public int BuildIndex => Index;
     public string Name => "Classroom cleaning";
@@ -56,7 +61,7 @@ public sealed class CleaningScene : ISceneBuilder
         var toolsHome = scene.AddEmpty(ToolsHomeName).AtPx(L.ToolsHome.X, L.ToolsHome.Y);
         var toolsPoint = scene.AddEmpty("ToolsPoint").AtPx(L.ToolsPoint.X, L.ToolsPoint.Y);
         var tools = AddTools(scene, hand, hints);
-        var (sideBar, buttons) = AddSideBar(scene, panel);
+        var (sideBar, buttons, buttonMarks) = AddSideBar(scene, panel);
         var sideBarPos = scene.AddEmpty(SideBarPosName).AtPx(L.SideBarIn.X, L.SideBarIn.Y);
         panel.dragableObjects = [tools[0].GameObject, tools[1].GameObject, tools[2].GameObject];
         panel.dragableObjectsPos = toolsPoint.Transform;
@@ -89,9 +94,23 @@ public sealed class CleaningScene : ISceneBuilder
         manager.dragHandlerTissue = tools[1];
         manager.dragHandlerCleaner = tools[2];
         scene.AddEmpty(ManagerName).With(manager);
+
+        scene.AddEmpty("NextStepHint").With(new NextStepHint
+        {
+            hand = hand,
+            sideBar = sideBar,
+            sideBarRest = sideBarPos,
+            buttons = buttons,
+            buttonMarks = buttonMarks,
+            tools = tools,
+            placeables = [.. placeables.Select(p => p.Require<DragableHnadler2>())],
+        });
     }
 
-    /// <summary>Dashed "put it here" outlines where the five things belong; each takes its object on touch.</summary>
+    /// <summary>
+    /// Dashed "put it here" outlines where the five things belong, each with a faint picture of
+    /// its own thing inside so a child can tell which goes where; each takes its object on touch.
+    /// </summary>
     private static Dictionary<string, GameObject> AddPlaces(Scene scene)
     {
         var places = new Dictionary<string, GameObject>();
@@ -99,9 +118,13 @@ public sealed class CleaningScene : ISceneBuilder
         {
             // The outline is drawn a little larger than its object; the object is taken once it reaches the middle half.
             var size = SpriteLibrary.Get(Art + thing.Art).PixelSize;
-            places[thing.Name] = scene.AddSprite(PlaceOf(thing.Name), Art + "place_marker.svg").AtPx(thing.Place.X, thing.Place.Y)
+            var place = scene.AddSprite(PlaceOf(thing.Name), Art + "place_marker.svg").AtPx(thing.Place.X, thing.Place.Y)
                 .SizePx(size.X + 24f, size.Y + 24f).Order(Layers.Backdrop)
                 .With(new BoxCollider2D { Size = Layout.Size(size.X * 0.5f, size.Y * 0.5f), IsTrigger = true });
+            // Drawn before the thing itself, which covers it exactly once it is put in its place.
+            scene.AddSprite(PlaceOf(thing.Name) + "Ghost", Art + thing.Art, place).Local(0f, 0f)
+                .Tint(Color.White.WithAlpha(GhostOpacity)).Order(Layers.Backdrop);
+            places[thing.Name] = place;
         }
         return places;
     }
@@ -137,7 +160,7 @@ public sealed class CleaningScene : ISceneBuilder
     {
         void Rubbish(string name, string art, Vector2 at, float tilt)
         {
-            Draggable(scene, name, art, at, Layers.Tools).Rotated(tilt)
+            Draggable(scene, name, art, at, RubbishOrder).Rotated(tilt)
                 .With(new DragHandler())
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.4f, 0.4f, 0f) });
         }
@@ -154,7 +177,8 @@ public sealed class CleaningScene : ISceneBuilder
         for (var i = 0; i < placeables.Length; i++)
         {
             var thing = L.Placeables[i];
-            placeables[i] = Draggable(scene, thing.Name, thing.Art, thing.Lying, Layers.Tools, grip: 0.75f)
+            var order = thing.InFront ? FrontRowOrder : Layers.Tools;
+            placeables[i] = Draggable(scene, thing.Name, thing.Art, thing.Lying, order, grip: 0.75f)
                 .Rotated(thing.TiltDegrees)
                 .With(new DragableHnadler2 { targetObject = places[thing.Name], Enabled = false })
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.4f, 0.4f, 0f), Enabled = false });
@@ -202,12 +226,13 @@ public sealed class CleaningScene : ISceneBuilder
         ];
     }
 
-    /// <summary>The side panel with its three tool buttons; only the brush's is on at first.</summary>
-    private static (GameObject SideBar, Button[] Buttons) AddSideBar(Scene scene, UIHandler handler)
+    /// <summary>The side panel with its three tool buttons, only the brush's on at first, and where the hint hand points at each.</summary>
+    private static (GameObject SideBar, Button[] Buttons, GameObject[] Marks) AddSideBar(Scene scene, UIHandler handler)
     {
         var bar = scene.AddImage(SideBarName, Art + "side_panel.svg", takesTaps: true).AtPx(L.SideBarOut.X, L.SideBarOut.Y);
         var icons = new[] { "brush.svg", "tissue.svg", "cleaner.svg" };
         var buttons = new Button[3];
+        var marks = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
             var index = i;
@@ -219,10 +244,12 @@ public sealed class CleaningScene : ISceneBuilder
             buttons[i] = button.Require<Button>();
             buttons[i].Interactable = i == 0;
             button.With(new ToolButtonPulse());
+            // On the panel, not the button, so the button's breathing does not move the hand.
+            marks[i] = scene.AddEmpty(ToolButtonNames[i] + "Hint", bar).LocalPx(L.ToolButtonHintPx, L.ToolButtonRowsPx[i]);
         }
         bar.With(handler);
         bar.Order(Layers.Interface);
-        return (bar, buttons);
+        return (bar, buttons, marks);
     }
 
     /// <summary>An object the player can pick up: picture, trigger collider and the event trigger drags arrive through.</summary>

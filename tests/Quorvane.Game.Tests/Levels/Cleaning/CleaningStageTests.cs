@@ -175,6 +175,7 @@ public class CleaningStageTests
     public void A_side_panel_index_outside_0_to_2_only_taps_and_a_second_tap_fetches_the_tool_again()
     {
         var host = CleaningHost.Start().ToToolStage();
+        host.Advance(1.1f); // the hint hand settles on the brush's button
         var panel = host.Behaviour<UIHandler>(CleaningScene.SideBarName);
         var hand = host.At("HintHand");
         var brushAt = host.At("DragBrush");
