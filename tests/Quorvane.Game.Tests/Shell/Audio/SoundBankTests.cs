@@ -57,7 +57,7 @@ public class SoundBankTests
     [InlineData("music", 4000, 0.97)]
     public void Clip_energy_sits_where_its_role_needs_it(string name, double hz, double minShareBelow)
     {
-        Assert.InRange(Spectrum.ShareBelow(Clip(name).Samples, hz), minShareBelow, 1.0);
+        Assert.InRange(FrequencyShare.ShareBelow(Clip(name).Samples, hz), minShareBelow, 1.0);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quorvane.Game.Tests.Shell.Audio;
 
 /// <summary>Rough spectral checks on a clip: share of its energy below a frequency.</summary>
-internal static class Spectrum
+internal static class FrequencyShare
 {
     public static double ShareBelow(float[] samples, double hz, int sampleRate = 44100)
     {
