@@ -19,6 +19,13 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
     /// <summary>Runs to the end; the exit code is 0 unless the screenshot could not be saved or frames kept failing.</summary>
     public int Run(string? screenshot, double screenshotAfter)
     {
+        var stats = new SceneFrameStats(runtime, log);
+        try { return Loop(stats, screenshot, screenshotAfter); }
+        finally { stats.RunEnded(); }
+    }
+
+    private int Loop(SceneFrameStats stats, string? screenshot, double screenshotAfter)
+    {
         var failedFrames = 0;
         while (!window.CloseRequested && !quit.Requested)
         {
@@ -32,6 +39,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                 demo?.AfterFrame();
                 shotNow = screenshot is not null && runtime.Clock.TimeExact + 1e-9 >= screenshotAfter ? screenshot : null;
                 renderer.DrawFrame(shotNow);
+                stats.FrameEnded();
                 failedFrames = 0;
             }
             catch (Exception e) when (shotNow is not null && e is IOException or UnauthorizedAccessException)

@@ -71,13 +71,17 @@ public sealed class GameSession
 
         using (window)
         {
+            // Rasterising the art is the slow part of a scene's first frame: workers start on all
+            // of it now, while the sound device opens, the font loads and the first scene is built.
+            using var textures = new SpriteTextures(log);
+            textures.PrepareArt(GameWindow.View.Scale);
             using var audio = _options.Mute ? null : RaylibAudio.Open(log);
             if (_options.Mute) log.Write("audio: muted (--mute)");
-            return Play(window, audio, prefs, logFile, log, walkthroughs);
+            return Play(window, audio, textures, prefs, logFile, log, walkthroughs);
         }
     }
 
-    private int Play(GameWindow window, RaylibAudio? audio, PreferenceStore prefs, ILogSink logFile, DebugLog log, List<IWalkthrough>? walkthroughs)
+    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, PreferenceStore prefs, ILogSink logFile, DebugLog log, List<IWalkthrough>? walkthroughs)
     {
         var quit = new QuitSignal(log);
         var simulated = new SimulatedInput();
@@ -92,7 +96,7 @@ public sealed class GameSession
         GameCatalog.RegisterAll(runtime);
 
         using var font = FontProvider.Load(log);
-        using var renderer = new SceneRenderer(runtime, font, log);
+        using var renderer = new SceneRenderer(runtime, font, log, textures);
 
         DemoDirector? demo = null;
         if (walkthroughs is not null)

@@ -6,11 +6,16 @@ namespace Quorvane.Engine.Raylib;
 
 /// <summary>
 /// Draws one frame of a runtime into the window: the backdrop, then every live drawable of the
-/// shown objects in draw order, clipped to the letterboxed view. Sprites are rasterised ahead
-/// when a scene loads or the window scale changes.
+/// shown objects in draw order, clipped to the letterboxed view. Before drawing it uploads a
+/// few pictures the workers finished (within <see cref="UploadBudgetMs"/>), and on the first
+/// frame of a scene or of a new window scale it moves the pictures that frame shows to the
+/// front of the raster queue, so the few not made yet are made together.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Longest a frame spends uploading finished rasters, out of the 16.7 ms a 60 Hz frame has.</summary>
+    public const double UploadBudgetMs = 4.0;
+
     private readonly Runtime _runtime;
     private readonly DebugLog _log;
     private readonly DrawList _list = new();
@@ -18,13 +23,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextDrawer _texts;
     private readonly EffectsDrawer _effects;
     private readonly HashSet<Drawable> _reportedFailures = [];
+    private readonly bool _ownsTextures;
     private int _preparedLoadCount = -1;
 
-    public SceneRenderer(Runtime runtime, GameFont font, DebugLog log)
+    /// <param name="textures">Textures already being prepared (the caller keeps and disposes them); null makes the renderer its own.</param>
+    public SceneRenderer(Runtime runtime, GameFont font, DebugLog log, SpriteTextures? textures = null)
     {
         _runtime = runtime;
         _log = log;
-        Textures = new SpriteTextures(log);
+        _ownsTextures = textures is null;
+        Textures = textures ?? new SpriteTextures(log);
         _pictures = new PictureDrawer(Textures);
         _texts = new TextDrawer(font);
         _effects = new EffectsDrawer(Textures);
@@ -60,16 +68,28 @@ public sealed class SceneRenderer : IDisposable
     private void Prepare(Letterbox view)
     {
         var rescaled = Textures.FollowScale(view.Scale);
+        Textures.UploadReady(UploadBudgetMs);
+        _list.Collect(_runtime);
         var loads = _runtime.Scenes.LoadCount;
         if (!rescaled && loads == _preparedLoadCount) return;
         _preparedLoadCount = loads;
-        Textures.Prewarm(SpriteLibrary.Known);
+        for (var i = 0; i < _list.Count; i++)
+        {
+            if (SpriteOf(_list[i]) is { } sprite) Textures.Request(sprite);
+        }
     }
+
+    private static Sprite? SpriteOf(Drawable drawable) => drawable switch
+    {
+        SpriteRenderer r => r.Sprite,
+        Image i => i.Sprite,
+        ParticleBurst b => b.Sprite,
+        _ => null,
+    };
 
     private void DrawScene(Letterbox view)
     {
         var worldToWindow = view.WorldToWindow(_runtime.Camera);
-        _list.Collect(_runtime);
         for (var i = 0; i < _list.Count; i++)
         {
             var drawable = _list[i];
@@ -106,5 +126,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => Textures.Dispose();
+    public void Dispose()
+    {
+        if (_ownsTextures) Textures.Dispose();
+    }
 }

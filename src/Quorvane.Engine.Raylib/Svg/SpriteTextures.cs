@@ -6,117 +6,266 @@ namespace Quorvane.Engine.Raylib;
 
 /// <summary>
 /// GPU textures of the game's SVG sprites, rasterised at the window's pixel scale so they stay
-/// crisp at any window size. Textures are kept by (path, scale); when the window scale moves by
-/// more than a quarter the pictures are rasterised again. Known sprites are rasterised in
-/// parallel ahead of drawing (start and scene loads); a sprite first met while drawing is made
-/// on the spot. A picture that cannot be read is reported once and then drawn as nothing.
+/// crisp at any window size. Rasterising is CPU work and runs on worker threads, ahead of need:
+/// <see cref="PrepareArt"/> queues every picture of the art folders, and each frame
+/// <see cref="UploadReady"/> moves finished pixels to the GPU within a small time budget (only
+/// that part needs the window's thread). A sprite drawn before its raster is ready is made on
+/// the spot, so no frame shows a missing picture. When the window scale moves by more than
+/// <see cref="RescaleThreshold"/>, everything is rasterised again in the background while the
+/// old textures go on drawing, stretched. A picture that cannot be read is reported once and
+/// then drawn as nothing. Everything but the workers runs on the window's thread.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
     /// <summary>How far the window scale may drift from the raster scale before re-rasterising.</summary>
     public const float RescaleThreshold = 0.25f;
 
-    private readonly Dictionary<(string Path, int Scale), Texture2D> _textures = [];
-    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteEntry> _entries = new(StringComparer.Ordinal);
+    private readonly RasterWorkers _workers = new();
     private readonly DebugLog _log;
+    private readonly UploadCost _uploadCost = new();
     private float _scale;
+    private int _outstanding;
+    private int _textureCount;
+    private long _textureBytes;
+    private long _batchStart;
+    private int _batchSize;
+    private int _batchWaited;
+    private bool _disposed;
 
     public SpriteTextures(DebugLog log) => _log = log;
 
-    /// <summary>Window pixels per SVG pixel the current textures were made at.</summary>
+    /// <summary>Window pixels per SVG pixel that textures are being made at.</summary>
     public float Scale => _scale;
 
-    public int Count => _textures.Count;
+    /// <summary>Pictures that have a texture (possibly still at an older scale).</summary>
+    public int Count => _textureCount;
 
-    private int ScaleKey => (int)MathF.Round(_scale * 1000f);
+    /// <summary>GPU bytes of all textures, mipmaps included.</summary>
+    public long TextureBytes => _textureBytes;
 
-    /// <summary>Follows the window scale; returns true when the old textures were dropped and must be made again.</summary>
+    /// <summary>Pictures whose raster at the current scale is queued, running or waiting for upload.</summary>
+    public int Pending => _outstanding;
+
+    /// <summary>Pictures a frame had to wait for because they had no texture and their raster was not done: zero when preparing kept ahead.</summary>
+    public int NeededBeforeReady { get; private set; }
+
+    /// <summary>Follows the window scale; true when it moved far enough that every picture is being made again.</summary>
     public bool FollowScale(float windowScale)
     {
-        if (windowScale <= 0f) return false;
+        if (windowScale <= 0f || _disposed) return false;
         if (_scale > 0f && MathF.Abs(windowScale / _scale - 1f) <= RescaleThreshold) return false;
         _scale = windowScale;
-        UnloadAll();
+        foreach (var entry in _entries.Values) DropJob(entry);
+        foreach (var entry in _entries.Values) EnsureJob(entry, urgent: false);
         return true;
     }
 
-    /// <summary>Rasterises every listed sprite that has no texture at the current scale, in parallel.</summary>
-    public void Prewarm(IEnumerable<Sprite> sprites)
+    /// <summary>Starts rasterising, in the background and at this scale, every picture of the art folders below <see cref="SpriteLibrary.Root"/>.</summary>
+    public void PrepareArt(float windowScale)
     {
-        if (_scale <= 0f) return;
-        var key = ScaleKey;
-        var missing = new List<Sprite>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var s in sprites)
+        FollowScale(windowScale);
+        foreach (var path in ArtFolders.Find(SpriteLibrary.Root))
         {
-            if (seen.Add(s.Path) && !_failed.Contains(s.Path) && !_textures.ContainsKey((s.Path, key))) missing.Add(s);
+            if (!_entries.TryGetValue(path, out var entry)) entry = Add(path, null);
+            EnsureJob(entry, urgent: false);
         }
-        if (missing.Count == 0) return;
-        var watch = Stopwatch.StartNew();
-        var rasters = new RasterImage?[missing.Count];
-        var errors = new Exception?[missing.Count];
-        var scale = _scale;
-        Parallel.For(0, missing.Count, i =>
-        {
-            try { rasters[i] = SvgRasterizer.Rasterize(SpriteLibrary.FullPath(missing[i].Path), missing[i].PixelSize, scale); }
-            catch (Exception e) { errors[i] = e; }
-        });
-        for (var i = 0; i < missing.Count; i++) Store(missing[i].Path, rasters[i], errors[i]);
-        _log.Write($"sprites: {missing.Count} rasterised at scale {scale:0.###} in {watch.ElapsedMilliseconds} ms");
     }
 
-    /// <summary>The texture for a sprite at the current scale, made now if it is not there yet.</summary>
+    /// <summary>Puts a sprite about to be drawn at the front of the queue, unless its texture is current.</summary>
+    public void Request(Sprite sprite) => EnsureJob(EntryFor(sprite), urgent: true);
+
+    /// <summary>
+    /// The texture to draw a sprite with: the current one, one of an older scale while the new
+    /// raster is on its way, or — for a picture that has none yet — one made before returning.
+    /// </summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        if (_textures.TryGetValue((sprite.Path, ScaleKey), out texture)) return true;
-        if (_scale <= 0f || _failed.Contains(sprite.Path)) return false;
-        RasterImage? raster = null;
-        Exception? error = null;
-        try { raster = SvgRasterizer.Rasterize(SpriteLibrary.FullPath(sprite.Path), sprite.PixelSize, _scale); }
-        catch (Exception e) { error = e; }
-        Store(sprite.Path, raster, error);
-        return _textures.TryGetValue((sprite.Path, ScaleKey), out texture);
+        var entry = EntryFor(sprite);
+        if (entry.Texture.Id == 0 && !entry.Failed && _scale > 0f) Demand(entry);
+        texture = entry.Texture;
+        return texture.Id != 0;
     }
 
-    private unsafe void Store(string path, RasterImage? raster, Exception? error)
+    /// <summary>
+    /// Uploads finished rasters while they fit in <paramref name="budgetMs"/>, judged by how long
+    /// uploads have taken per byte so far; the first one of a call goes up whatever its size.
+    /// </summary>
+    public void UploadReady(double budgetMs)
     {
-        if (raster is null)
+        var start = Stopwatch.GetTimestamp();
+        var uploaded = 0;
+        while (_workers.TryPeekFinished(out var next))
         {
-            _failed.Add(path);
-            _log.Write($"sprites: cannot draw {path}: {error?.Message ?? "no pixels"}");
+            var spent = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (uploaded > 0 && spent + _uploadCost.Estimate(next.Result) > budgetMs) return;
+            if (!_workers.TryTakeFinished(out var job)) return;
+            Upload(job);
+            uploaded++;
+        }
+    }
+
+    /// <summary>Blocks, helping the workers and uploading, until nothing is pending; false when the time ran out first.</summary>
+    public bool WaitUntilPrepared(TimeSpan timeout)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            UploadReady(double.PositiveInfinity);
+            if (_outstanding == 0) return true;
+            if (Stopwatch.GetElapsedTime(start) > timeout) return false;
+            if (_workers.TryTake() is { } job)
+            {
+                job.Run();
+                Upload(job);
+            }
+            else
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    private SpriteEntry EntryFor(Sprite sprite)
+    {
+        if (_entries.TryGetValue(sprite.Path, out var entry))
+        {
+            entry.Sprite ??= sprite;
+            return entry;
+        }
+        entry = Add(sprite.Path, sprite);
+        EnsureJob(entry, urgent: false);
+        return entry;
+    }
+
+    private SpriteEntry Add(string path, Sprite? sprite)
+    {
+        var entry = new SpriteEntry(path, sprite);
+        _entries.Add(path, entry);
+        return entry;
+    }
+
+    private void EnsureJob(SpriteEntry entry, bool urgent)
+    {
+        if (entry.Failed || _scale <= 0f || _disposed) return;
+        if (entry.Texture.Id != 0 && entry.TextureScale == _scale) return;
+        if (entry.Job is { } queued)
+        {
+            if (urgent && !queued.IsDone) _workers.Add(queued, urgent: true);
             return;
         }
-        Texture2D texture;
-        fixed (byte* p = raster.Pixels)
+        if (_outstanding == 0)
+        {
+            _batchStart = Stopwatch.GetTimestamp();
+            _batchSize = 0;
+            _batchWaited = 0;
+        }
+        var job = new RasterJob(entry, _scale);
+        entry.Job = job;
+        _outstanding++;
+        _batchSize++;
+        _workers.Add(job, urgent);
+    }
+
+    private void DropJob(SpriteEntry entry)
+    {
+        if (entry.Job is not { } job) return;
+        job.Cancel();
+        entry.Job = null;
+        _outstanding--;
+    }
+
+    /// <summary>Gets the entry's raster now: runs it here if no worker has started it, else waits for that worker.</summary>
+    private void Demand(SpriteEntry entry)
+    {
+        EnsureJob(entry, urgent: false);
+        if (entry.Job is not { } job) return;
+        if (!job.IsDone)
+        {
+            _batchWaited++;
+            NeededBeforeReady++;
+        }
+        if (job.TryClaim()) job.Run();
+        else job.WaitDone();
+        Upload(job);
+    }
+
+    private unsafe void Upload(RasterJob job)
+    {
+        var entry = job.Entry;
+        using var raster = job.TakeResult();
+        // Already uploaded on demand, or made for a scale the window has since left.
+        if (entry.Job != job || _disposed) return;
+        entry.Job = null;
+        _outstanding--;
+        if (raster is null)
+        {
+            entry.Failed = true;
+            _log.Write($"sprites: cannot draw {entry.Path}: {job.Error?.Message ?? "no pixels"}");
+        }
+        else
         {
             var image = new Raylib_cs.Image
             {
-                Data = p,
+                Data = raster.Pixels,
                 Width = raster.Width,
                 Height = raster.Height,
-                Mipmaps = 1,
+                Mipmaps = raster.Mipmaps,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = LoadTextureFromImage(image);
+            var started = Stopwatch.GetTimestamp();
+            var texture = LoadTextureFromImage(image);
+            _uploadCost.Observe(raster.ByteCount, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (texture.Id == 0)
+            {
+                entry.Failed = true;
+                _log.Write($"sprites: the GPU refused a {raster.Width}x{raster.Height} texture for {entry.Path}");
+            }
+            else
+            {
+                // Mipmaps keep small-drawn pictures smooth; clamping keeps the edges from wrapping round.
+                SetTextureFilter(texture, TextureFilter.Trilinear);
+                SetTextureWrap(texture, TextureWrap.Clamp);
+                Unload(entry);
+                entry.Texture = texture;
+                entry.TextureScale = job.Scale;
+                entry.TextureBytes = raster.ByteCount;
+                _textureBytes += raster.ByteCount;
+                _textureCount++;
+            }
         }
-        if (texture.Id == 0)
-        {
-            _failed.Add(path);
-            _log.Write($"sprites: the GPU refused a {raster.Width}x{raster.Height} texture for {path}");
-            return;
-        }
-        // Mipmaps keep small-drawn pictures smooth; clamping keeps the edges from wrapping round.
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[(path, ScaleKey)] = texture;
+        if (_outstanding == 0 && _batchSize > 0) ReportBatch();
     }
 
-    private void UnloadAll()
+    private void ReportBatch()
     {
-        foreach (var texture in _textures.Values) UnloadTexture(texture);
-        _textures.Clear();
+        var ms = Stopwatch.GetElapsedTime(_batchStart).TotalMilliseconds;
+        _log.Write($"sprites: {_batchSize} rasterised at scale {_scale:0.###} in {ms:0} ms on worker threads " +
+            $"({_batchWaited} needed before they were ready); {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
+        _batchSize = 0;
     }
 
-    public void Dispose() => UnloadAll();
+    private void Unload(SpriteEntry entry)
+    {
+        if (entry.Texture.Id == 0) return;
+        UnloadTexture(entry.Texture);
+        entry.Texture = default;
+        _textureBytes -= entry.TextureBytes;
+        entry.TextureBytes = 0;
+        _textureCount--;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _workers.Stop();
+        foreach (var entry in _entries.Values)
+        {
+            entry.Job?.Cancel();
+            entry.Job = null;
+            Unload(entry);
+        }
+        _outstanding = 0;
+    }
 }

@@ -1,0 +1,60 @@
+namespace Quorvane.Engine.Raylib;
+
+/// <summary>
+/// Fills a raster's smaller levels on the CPU, where the raster is made, so the window's
+/// thread only copies finished pixels to the GPU (generating them there stalls a software
+/// renderer for milliseconds per picture).
+/// </summary>
+internal static unsafe class Mipmaps
+{
+    /// <summary>Level 0 holds premultiplied pixels; afterwards every level holds straight-alpha ones.</summary>
+    public static void Build(RasterImage raster)
+    {
+        var level = raster.Pixels;
+        int w = raster.Width, h = raster.Height;
+        for (var i = 1; i < raster.Mipmaps; i++)
+        {
+            var next = level + (long)w * h * 4;
+            int nw = RasterImage.LevelSide(raster.Width, i), nh = RasterImage.LevelSide(raster.Height, i);
+            Halve(level, w, h, next, nw, nh);
+            level = next;
+            w = nw;
+            h = nh;
+        }
+        Unpremultiply(raster.Pixels, raster.ByteCount / 4);
+    }
+
+    /// <summary>Each pixel the average of the 2x2 block it covers; a side already 1 pixel long is averaged with itself.</summary>
+    private static void Halve(byte* src, int sw, int sh, byte* dst, int dw, int dh)
+    {
+        for (var y = 0; y < dh; y++)
+        {
+            var row0 = src + (long)Math.Min(2 * y, sh - 1) * sw * 4;
+            var row1 = src + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
+            var outRow = dst + (long)y * dw * 4;
+            for (var x = 0; x < dw; x++)
+            {
+                var x0 = Math.Min(2 * x, sw - 1) * 4;
+                var x1 = Math.Min(2 * x + 1, sw - 1) * 4;
+                for (var c = 0; c < 4; c++)
+                {
+                    outRow[x * 4 + c] = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
+                }
+            }
+        }
+    }
+
+    private static void Unpremultiply(byte* pixels, long count)
+    {
+        for (long i = 0; i < count; i++)
+        {
+            var p = pixels + i * 4;
+            int a = p[3];
+            if (a is 0 or 255) continue;
+            var half = a / 2;
+            p[0] = (byte)Math.Min(255, (p[0] * 255 + half) / a);
+            p[1] = (byte)Math.Min(255, (p[1] * 255 + half) / a);
+            p[2] = (byte)Math.Min(255, (p[2] * 255 + half) / a);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvane.Engine.Raylib;
+
+/// <summary>
+/// RGBA pixels of one rasterised picture with its whole mipmap chain (level 0 first, each
+/// level half the one before, down to 1x1), straight alpha, rows top to bottom: the layout
+/// Raylib uploads in one call. The pixels live in native memory, so the many megabytes a scene
+/// change rasterises never reach the garbage collector; free them with <see cref="Dispose"/>.
+/// </summary>
+internal sealed unsafe class RasterImage : IDisposable
+{
+    private byte* _pixels;
+
+    public RasterImage(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Mipmaps = MipmapCount(width, height);
+        ByteCount = ChainBytes(width, height, Mipmaps);
+        _pixels = (byte*)NativeMemory.Alloc((nuint)ByteCount);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public int Mipmaps { get; }
+
+    /// <summary>Bytes of all levels together: what the texture takes on the GPU.</summary>
+    public long ByteCount { get; }
+
+    public byte* Pixels => _pixels != null ? _pixels : throw new ObjectDisposedException(nameof(RasterImage));
+
+    /// <summary>All levels as bytes, for reading them back.</summary>
+    public ReadOnlySpan<byte> Bytes => new(Pixels, checked((int)ByteCount));
+
+    /// <summary>Levels until both sides reach 1, as OpenGL wants for a complete texture.</summary>
+    public static int MipmapCount(int width, int height)
+    {
+        var count = 1;
+        for (var side = Math.Max(width, height); side > 1; side /= 2) count++;
+        return count;
+    }
+
+    /// <summary>Side of a level: halved (rounded down) per level, never below 1, as Raylib steps through them.</summary>
+    public static int LevelSide(int side, int level) => Math.Max(1, side >> level);
+
+    public static long ChainBytes(int width, int height, int levels)
+    {
+        long bytes = 0;
+        for (var i = 0; i < levels; i++) bytes += (long)LevelSide(width, i) * LevelSide(height, i) * 4;
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        if (_pixels == null) return;
+        NativeMemory.Free(_pixels);
+        _pixels = null;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Quorvane.Engine.Raylib;
+
+/// <summary>
+/// One picture to rasterise at one scale. Whoever claims it first runs it: a worker, or the
+/// window's thread when the picture is needed before a worker got to it.
+/// </summary>
+internal sealed class RasterJob(SpriteEntry entry, float scale)
+{
+    private const int Pending = 0, Running = 1, Done = 2;
+
+    private readonly object _gate = new();
+    private int _state;
+    private volatile bool _cancelled;
+
+    public SpriteEntry Entry { get; } = entry;
+    public float Scale { get; } = scale;
+
+    /// <summary>The pixels once done, until uploaded or dropped; null when the picture could not be read.</summary>
+    public RasterImage? Result { get; private set; }
+
+    public Exception? Error { get; private set; }
+
+    public bool IsDone => Volatile.Read(ref _state) == Done;
+
+    /// <summary>Set when a newer scale replaced this job; a worker that has not started it skips it.</summary>
+    public bool IsCancelled => _cancelled;
+
+    public void Cancel() => _cancelled = true;
+
+    public bool TryClaim() => !_cancelled && Interlocked.CompareExchange(ref _state, Running, Pending) == Pending;
+
+    /// <summary>Rasterises; only the thread whose claim succeeded calls this, once.</summary>
+    public void Run()
+    {
+        try
+        {
+            // Pictures found in the art folders carry no size yet: reading it here keeps that
+            // file read off the window's thread, and the library keeps it for the scene builders.
+            var size = Entry.Sprite?.PixelSize ?? SpriteLibrary.Get(Entry.Path).PixelSize;
+            Result = SvgRasterizer.Rasterize(SpriteLibrary.FullPath(Entry.Path), size, Scale);
+        }
+        catch (Exception e)
+        {
+            Error = e;
+        }
+        lock (_gate)
+        {
+            Volatile.Write(ref _state, Done);
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Blocks until the thread that claimed the job has finished it.</summary>
+    public void WaitDone()
+    {
+        lock (_gate)
+        {
+            while (!IsDone) Monitor.Wait(_gate);
+        }
+    }
+
+    /// <summary>Hands the pixels over (the caller frees them) so they are freed exactly once.</summary>
+    public RasterImage? TakeResult()
+    {
+        var result = Result;
+        Result = null;
+        return result;
+    }
+}

@@ -1,0 +1,23 @@
+using Raylib_cs;
+
+namespace Quorvane.Engine.Raylib;
+
+/// <summary>What the window's thread knows of one picture: its texture (at whatever scale it was made) and the raster on its way.</summary>
+internal sealed class SpriteEntry(string path, Sprite? sprite)
+{
+    public string Path { get; } = path;
+
+    /// <summary>The sprite the game drew it as; null for a picture found in the art folders and not drawn yet.</summary>
+    public Sprite? Sprite { get; set; } = sprite;
+
+    /// <summary>Id 0 until the first raster is uploaded.</summary>
+    public Texture2D Texture;
+
+    public float TextureScale;
+    public long TextureBytes;
+
+    /// <summary>The raster for the current scale, until it is uploaded.</summary>
+    public RasterJob? Job;
+
+    public bool Failed;
+}
