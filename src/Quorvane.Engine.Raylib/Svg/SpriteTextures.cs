@@ -35,15 +35,6 @@ public sealed class SpriteTextures : IDisposable
 
     public SpriteTextures(DebugLog log) => _log = log;
 
-    /// <summary>Window pixels per SVG pixel that textures are being made at.</summary>
-    public float Scale => _scale;
-
-    /// <summary>Pictures that have a texture (possibly still at an older scale).</summary>
-    public int Count => _textureCount;
-
-    /// <summary>GPU bytes of all textures, mipmaps included.</summary>
-    public long TextureBytes => _textureBytes;
-
     /// <summary>Pictures whose raster at the current scale is queued, running or waiting for upload.</summary>
     public int Pending => _outstanding;
 

@@ -14,7 +14,7 @@ internal static class SvgRasterizer
     /// <summary>Largest side of one raster; bigger pictures are drawn from a smaller one.</summary>
     public const int MaxSide = 4096;
 
-    public static (int Width, int Height) RasterSize(Vector2 size, float scale) => (
+    private static (int Width, int Height) RasterSize(Vector2 size, float scale) => (
         Math.Clamp((int)MathF.Ceiling(size.X * scale), 1, MaxSide),
         Math.Clamp((int)MathF.Ceiling(size.Y * scale), 1, MaxSide));
 

@@ -19,9 +19,6 @@ public static class SpriteLibrary
     /// <summary>The sprite for an art path such as "shell/art/star.svg".</summary>
     public static Sprite Get(string path) => Cache.GetOrAdd(path, static p => new Sprite(p, ReadSize(FullPath(p))));
 
-    /// <summary>Every sprite asked for so far (the backend rasterises these ahead of drawing).</summary>
-    public static IEnumerable<Sprite> Known => Cache.Values;
-
     internal static Vector2 ReadSize(string file)
     {
         if (!File.Exists(file)) throw new FileNotFoundException($"missing picture {file}", file);
