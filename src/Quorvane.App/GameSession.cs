@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Engine.Raylib;
+using Quorvane.Shell.Audio;
 
 namespace Quorvane.App;
 
@@ -77,6 +78,10 @@ public sealed class GameSession
             textures.PrepareArt(GameWindow.View.Scale);
             using var audio = _options.Mute ? null : RaylibAudio.Open(log);
             if (_options.Mute) log.Write("audio: muted (--mute)");
+            // Synthesis takes a fifth of a second: a worker does it while the first scene shows,
+            // and a run in which nothing can be heard does not do it at all.
+            if (audio is null || audio.IsSilent) SoundBank.SkipSynthesis();
+            else SoundBank.SynthesiseInBackground(log);
             return Play(window, audio, textures, prefs, logFile, log, walkthroughs);
         }
     }
