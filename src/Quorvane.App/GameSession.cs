@@ -52,6 +52,8 @@ public sealed class GameSession
         var log = new DebugLog(logFile);
         log.Write($"quorvane starting; data folder {dataFolder}");
         SpriteLibrary.Root = AppContext.BaseDirectory;
+        // Finding the font and drawing its letters needs no window: a worker does it meanwhile.
+        var font = FontProvider.Start(log, dataFolder);
 
         GameWindow window;
         try
@@ -82,11 +84,11 @@ public sealed class GameSession
             // and a run in which nothing can be heard does not do it at all.
             if (audio is null || audio.IsSilent) SoundBank.SkipSynthesis();
             else SoundBank.SynthesiseInBackground(log);
-            return Play(window, audio, textures, prefs, logFile, log, walkthroughs);
+            return Play(window, audio, textures, font, prefs, logFile, log, walkthroughs);
         }
     }
 
-    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, PreferenceStore prefs, ILogSink logFile, DebugLog log, List<IWalkthrough>? walkthroughs)
+    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, FontRequest fontRequest, PreferenceStore prefs, ILogSink logFile, DebugLog log, List<IWalkthrough>? walkthroughs)
     {
         var quit = new QuitSignal(log);
         var simulated = new SimulatedInput();
@@ -100,7 +102,7 @@ public sealed class GameSession
         });
         GameCatalog.RegisterAll(runtime);
 
-        using var font = FontProvider.Load(log);
+        using var font = fontRequest.Finish();
         using var renderer = new SceneRenderer(runtime, font, log, textures);
 
         DemoDirector? demo = null;

@@ -14,9 +14,11 @@ internal static class Backdrop
     public static readonly Raylib_cs.Color SkyTop = new(191, 233, 251, 255);
     public static readonly Raylib_cs.Color CreamBottom = new(255, 244, 224, 255);
 
-    public static void Draw(Letterbox view)
+    /// <param name="wash">False when an opaque picture covers the whole view anyway.</param>
+    public static void Draw(Letterbox view, bool wash = true)
     {
         ClearBackground(Bars);
+        if (!wash) return;
         Quads.VerticalGradient(
             new Vector2(view.X, view.Y), new Vector2(view.X, view.Y + view.Height),
             new Vector2(view.X + view.Width, view.Y + view.Height), new Vector2(view.X + view.Width, view.Y),

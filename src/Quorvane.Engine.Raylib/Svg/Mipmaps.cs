@@ -7,7 +7,7 @@ namespace Quorvane.Engine.Raylib;
 /// </summary>
 internal static unsafe class Mipmaps
 {
-    /// <summary>Level 0 holds premultiplied pixels; afterwards every level holds straight-alpha ones.</summary>
+    /// <summary>Level 0 holds premultiplied pixels; afterwards every level holds straight-alpha ones (an opaque level 0 makes opaque levels, the same either way).</summary>
     public static void Build(RasterImage raster)
     {
         var level = raster.Pixels;
@@ -21,7 +21,17 @@ internal static unsafe class Mipmaps
             w = nw;
             h = nh;
         }
-        Unpremultiply(raster.Pixels, raster.ByteCount / 4);
+        raster.IsOpaque = AllOpaque(raster.Pixels, (long)raster.Width * raster.Height);
+        if (!raster.IsOpaque) Unpremultiply(raster.Pixels, raster.ByteCount / 4);
+    }
+
+    private static bool AllOpaque(byte* pixels, long count)
+    {
+        for (long i = 0; i < count; i++)
+        {
+            if (pixels[i * 4 + 3] != 255) return false;
+        }
+        return true;
     }
 
     /// <summary>Each pixel the average of the 2x2 block it covers; a side already 1 pixel long is averaged with itself.</summary>

@@ -17,6 +17,9 @@ public sealed class Scene
     public string Name { get; }
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>The pictures its builder gave its objects (every sprite it asked the library for).</summary>
+    public IReadOnlyCollection<Sprite> Pictures { get; internal set; } = [];
+
     /// <summary>False while the builder is still creating objects: nothing is live until it is done.</summary>
     internal bool IsAwake { get; set; }
 
