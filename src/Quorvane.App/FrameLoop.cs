@@ -16,6 +16,8 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
     /// <summary>After this many frames that failed in a row the loop gives up.</summary>
     private const int FailedFramesLimit = 600;
 
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     /// <summary>Runs to the end; the exit code is 0 unless the screenshot could not be saved or frames kept failing.</summary>
     public int Run(string? screenshot, double screenshotAfter)
     {
@@ -27,6 +29,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
     private int Loop(SceneFrameStats stats, string? screenshot, double screenshotAfter)
     {
         var failedFrames = 0;
+        var pacer = new FramePacer(window.FullRate);
         while (!window.CloseRequested && !quit.Requested)
         {
             string? shotNow = null;
@@ -40,6 +43,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                 shotNow = screenshot is not null && runtime.Clock.TimeExact + 1e-9 >= screenshotAfter ? screenshot : null;
                 renderer.DrawFrame(shotNow);
                 stats.FrameEnded();
+                pacer.FrameDrawn(renderer.Signature, InputCame() || IsWindowResized());
                 failedFrames = 0;
             }
             catch (Exception e) when (shotNow is not null && e is IOException or UnauthorizedAccessException)
@@ -70,5 +74,16 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
         }
         demo?.Interrupt();
         return 0;
+    }
+
+    private bool InputCame()
+    {
+        var input = runtime.Input;
+        if (input.PointerHeld || input.PointerReleased || input.PointerDelta != System.Numerics.Vector2.Zero) return true;
+        foreach (var key in Keys)
+        {
+            if (input.GetKey(key)) return true;
+        }
+        return false;
     }
 }

@@ -108,6 +108,9 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Whether a picture already has a fully opaque texture; never makes one.</summary>
     public bool IsOpaqueNow(Sprite sprite) => _entries.TryGetValue(sprite.Path, out var entry) && entry.Texture.Id != 0 && entry.Opaque;
 
+    /// <summary>Changes whenever a texture is made, replaced or released: what is drawn with them may look different.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Textures held now, for tests and the log.</summary>
     public int TextureCount => _textureCount;
 
@@ -312,6 +315,7 @@ public sealed class SpriteTextures : IDisposable
                 SetTextureWrap(texture, TextureWrap.Clamp);
                 Unload(entry);
                 entry.Texture = texture;
+                Version++;
                 entry.TextureScale = job.Scale;
                 entry.TextureBytes = raster.ByteCount;
                 entry.TextureMipmapped = raster.Mipmaps > 1;
@@ -337,6 +341,7 @@ public sealed class SpriteTextures : IDisposable
         if (entry.Texture.Id == 0) return;
         UnloadTexture(entry.Texture);
         entry.Texture = default;
+        Version++;
         _textureBytes -= entry.TextureBytes;
         entry.TextureBytes = 0;
         _textureCount--;
