@@ -83,6 +83,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Share of the view the last frame drew again (0 when the screen stood still, 1 for a whole redraw).</summary>
     public float LastRedrawnShare { get; private set; }
 
+    /// <summary>True while the pictures of an announced scene are still being listed.</summary>
+    public bool NextScenePending => _nextPictures is not null;
+
     /// <summary>Changes whenever a frame showed something different from the frame before; equal while the screen stands still.</summary>
     public int Signature => _signature;
 

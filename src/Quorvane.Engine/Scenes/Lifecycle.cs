@@ -9,7 +9,7 @@ internal sealed class Lifecycle(Runtime runtime)
     // Bounds a chain of scene-starts that keep showing new behaviours; the rest start next frame.
     private const int MaxStartRounds = 16;
 
-    private readonly List<Behaviour> _live = [];
+    private readonly LiveList<Behaviour> _live = new();
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<GameObject> _removals = [];
     private Behaviour[] _scratch = new Behaviour[64];
@@ -43,10 +43,7 @@ internal sealed class Lifecycle(Runtime runtime)
         }
         else
         {
-            if (c is Behaviour b)
-            {
-                _live.Remove(b);
-            }
+            if (c is Behaviour b) _live.Remove(b);
             Guard(c, "hidden", static x => x.OnHidden());
         }
     }
@@ -73,8 +70,12 @@ internal sealed class Lifecycle(Runtime runtime)
         _removals.Clear();
     }
 
-    /// <summary>Removes an object and its subtree at once (scene unloads, end-of-frame removals).</summary>
-    public void RemoveNow(GameObject go)
+    /// <summary>
+    /// Removes an object and its subtree at once (scene unloads, end-of-frame removals). A root
+    /// of a scene being unloaded stays in its scene's list (<paramref name="detach"/> false):
+    /// the scene is dropped whole.
+    /// </summary>
+    public void RemoveNow(GameObject go, bool detach = true)
     {
         if (go.IsRemoved) return;
         var children = go.Transform.Children;
@@ -94,8 +95,9 @@ internal sealed class Lifecycle(Runtime runtime)
         }
         runtime.Tweens.StopAll(go);
         var parent = go.Transform.Parent;
-        if (parent is not null) parent.Children.Remove(go.Transform);
-        else go.Scene?.DetachRoot(go);
+        // Children go last first, so taking each from the end of its parent's list is quick.
+        if (parent is not null) RemoveFromEnd(parent.Children, go.Transform);
+        else if (detach) go.Scene?.DetachRoot(go);
     }
 
     /// <summary>
@@ -122,7 +124,7 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public void ForEachLive(Action<Behaviour> call, string phase)
     {
-        var n = Snapshot(_live);
+        var n = _live.CopyTo(ref _scratch);
         for (var i = 0; i < n; i++)
         {
             var b = _scratch[i];
@@ -130,6 +132,17 @@ internal sealed class Lifecycle(Runtime runtime)
             if (!b.Live || !b.Started) continue;
             try { call(b); }
             catch (Exception e) { runtime.Log.Error($"{phase} of {b.GetType().Name} on '{b.GameObject.Name}'", e); }
+        }
+    }
+
+    /// <summary>Removes an item looking from the end, where the items about to go usually are.</summary>
+    internal static void RemoveFromEnd<T>(List<T> list, T item) where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
         }
     }
 

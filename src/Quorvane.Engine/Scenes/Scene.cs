@@ -37,7 +37,11 @@ public sealed class Scene
         if (!_roots.Contains(go)) _roots.Add(go);
     }
 
-    internal void DetachRoot(GameObject go) => _roots.Remove(go);
+    // The root just made is last: a child created under a parent leaves the roots at once.
+    internal void DetachRoot(GameObject go) => Lifecycle.RemoveFromEnd(_roots, go);
+
+    /// <summary>Forgets every root at once (the scene was unloaded).</summary>
+    internal void ClearRoots() => _roots.Clear();
 
     internal void MoveRootTo(GameObject go, Scene other)
     {

@@ -116,8 +116,9 @@ public sealed class SceneManager
             }
             foreach (var root in roots)
             {
-                if (!root.SurvivesSceneLoad) _runtime.Lifecycle.RemoveNow(root);
+                if (!root.SurvivesSceneLoad) _runtime.Lifecycle.RemoveNow(root, detach: false);
             }
+            old.ClearRoots();
         }
         var scene = new Scene(_runtime, buildIndex, builder.Name);
         Active = scene;
