@@ -121,8 +121,8 @@ echo "machine: $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg); $runs pair
 printf '%-4s | %-28s | %-28s\n' "run" "game: first s, MiB, cores" "floor: first s, MiB, cores"
 : >"$work/pairs"
 for i in $(seq "$runs"); do
-  # A fresh data folder each time: the menu shows as on a first start.
-  rm -rf "$work/data"
+  # No preferences each time: the menu shows as on a first start (the privacy panel up).
+  rm -f "$work/data/preferences.txt"
   g="$(measure game "$game" --data-dir "$work/data")"
   f="$(measure floor "$floor")"
   echo "$g $f" >>"$work/pairs"

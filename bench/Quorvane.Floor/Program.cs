@@ -5,8 +5,13 @@ using static Raylib_cs.Raylib;
 // The floor the game is measured against: a bare Raylib window with the game's window settings
 // (resizable, vsynced, paced to the monitor), one texture and one line of text, drawn every
 // frame. What it costs is what any game in such a window costs at the least.
-var width = args.Length >= 2 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 1280;
-var height = args.Length >= 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 720;
+var width = 1280;
+var height = 720;
+if (args.Length >= 2 && int.TryParse(args[0], out var w) && int.TryParse(args[1], out var h))
+{
+    width = w;
+    height = h;
+}
 
 SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
