@@ -30,6 +30,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
     {
         var failedFrames = 0;
         var pacer = new FramePacer(window.FullRate);
+        var settledLoad = -1;
         while (!window.CloseRequested && !quit.Requested)
         {
             string? shotNow = null;
@@ -44,6 +45,13 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                 renderer.DrawFrame(shotNow);
                 stats.FrameEnded();
                 pacer.FrameDrawn(renderer.Signature, InputCame() || IsWindowResized());
+                if (runtime.Scenes.LoadCount != settledLoad && renderer.Textures.Pending == 0)
+                {
+                    // A scene's pictures are all made: what reading them left behind goes now,
+                    // and the memory with it, instead of staying until the heap fills again.
+                    settledLoad = runtime.Scenes.LoadCount;
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
                 failedFrames = 0;
             }
             catch (Exception e) when (shotNow is not null && e is IOException or UnauthorizedAccessException)

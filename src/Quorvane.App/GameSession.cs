@@ -18,6 +18,7 @@ public sealed class GameSession
 
     public int Run()
     {
+        NativeHeap.Configure();
         List<IWalkthrough>? walkthroughs = null;
         if (_options.Demo)
         {
@@ -86,8 +87,6 @@ public sealed class GameSession
             LoadFirstScene(runtime, log);
             if (runtime.Scenes.Active is { } first) textures.ShowScene(first.Pictures);
         }
-        // The first scene's pictures are queued first; the rest of the shell's follow.
-        textures.PrepareArt(scale);
 
         GameWindow window;
         try

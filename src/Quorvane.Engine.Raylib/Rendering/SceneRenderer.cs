@@ -17,16 +17,13 @@ namespace Quorvane.Engine.Raylib;
 /// moves those that frame shows to the front of the raster queue; while a loading panel shows
 /// it has the next scene's pictures made.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Longest a frame spends uploading finished rasters, out of the 16.7 ms a 60 Hz frame has.</summary>
     public const double UploadBudgetMs = 4.0;
 
     /// <summary>When the changed parts add up to more than this share of the view, the whole view is drawn in one pass.</summary>
     public const float WholeViewShare = 0.6f;
-
-    private const int BatchBuffers = 8;
-    private const int BatchQuads = 8192;
 
     // OpenGL's names for the framebuffer copy.
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
@@ -53,7 +50,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _lastFirst = int.MinValue;
     private long _frame;
     private int _signature;
-    private RenderBatch* _batch;
 
     /// <param name="textures">Textures already being prepared (the caller keeps and disposes them); null makes the renderer its own.</param>
     public SceneRenderer(Runtime runtime, GameFont font, DebugLog log, SpriteTextures? textures = null)
@@ -65,12 +61,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _pictures = new PictureDrawer(Textures);
         _texts = new TextDrawer(font);
         _effects = new EffectsDrawer(Textures);
-        // Raylib's own batch has one vertex buffer, and refilling a buffer the driver has not
-        // finished drawing from makes a software driver finish everything first: several
-        // buffers in turn let every part of a frame go out without waiting.
-        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-        *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
-        Rlgl.SetRenderBatchActive(_batch);
         // Listing a scene's pictures builds it aside: a worker does that while the panel shows.
         runtime.Scenes.Preparing += index => _nextPictures = Task.Run(() => runtime.Scenes.PicturesOf(index));
     }
@@ -191,9 +181,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         int w = GetRenderWidth(), h = GetRenderHeight();
         if (_canvas.Id != 0 && _canvas.Texture.Width == w && _canvas.Texture.Height == h) return false;
         if (_canvas.Id != 0) UnloadRenderTexture(_canvas);
-        _canvas = LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
-        SetTextureFilter(_canvas.Texture, TextureFilter.Point);
+        _canvas = LoadCanvas(Math.Max(1, w), Math.Max(1, h));
         return true;
+    }
+
+    /// <summary>A colour-only framebuffer (nothing here needs a depth buffer, which would cost as much memory again).</summary>
+    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var canvas = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return canvas;
+        UnloadRenderTexture(canvas);
+        return LoadRenderTexture(width, height);
     }
 
     /// <summary>Where each drawable lands and how it looks; what differs from the last frame goes into the dirty region.</summary>
@@ -391,13 +400,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_batch is not null)
-        {
-            Rlgl.SetRenderBatchActive(null);
-            Rlgl.UnloadRenderBatch(*_batch);
-            System.Runtime.InteropServices.NativeMemory.Free(_batch);
-            _batch = null;
-        }
+
         if (_canvas.Id != 0) UnloadRenderTexture(_canvas);
         _canvas = default;
         if (_ownsTextures) Textures.Dispose();

@@ -30,7 +30,7 @@ internal sealed class SpriteEntry(string path, Sprite? sprite)
     /// <summary>Every pixel of the current texture is opaque.</summary>
     public bool Opaque;
 
-    /// <summary>Shared by every scene (the shell's art): never released.</summary>
+    /// <summary>Kept whatever scene shows (the shared art, when asked for): never released.</summary>
     public bool Shared;
 
     /// <summary>Wanted by the shown scene or the one about to load: kept while so.</summary>

@@ -7,10 +7,11 @@ namespace Quorvane.Engine.Raylib;
 /// <summary>
 /// GPU textures of the game's SVG sprites, rasterised at the window's pixel scale so they stay
 /// crisp at any window size. Rasterising is CPU work and runs on worker threads, ahead of need,
-/// and only what is shown is kept: the shell's pictures (<see cref="PrepareArt"/>, used by
-/// every scene), those of the shown scene (<see cref="ShowScene"/>, with the pictures of every
-/// other scene released) and those of the scene about to load (<see cref="PrepareNext"/>,
-/// made while its loading panel shows). Each frame <see cref="UploadReady"/> moves finished
+/// and only what is shown is kept: the pictures of the shown scene (<see cref="ShowScene"/>:
+/// all its builder gave its objects, the shell's panels and buttons among them; every other
+/// picture is released) and those of the scene about to load (<see cref="PrepareNext"/>, made
+/// while its loading panel shows). <see cref="PrepareArt"/> can keep the whole shared art
+/// folder besides, for a caller that wants it all at hand. Each frame <see cref="UploadReady"/> moves finished
 /// pixels to the GPU within a small time budget (only that part needs the window's thread). A
 /// sprite drawn before its raster is ready is made on the spot, so no frame shows a missing
 /// picture. Pictures are made without mipmaps; one seen drawn well below its raster size is
@@ -64,7 +65,7 @@ public sealed class SpriteTextures : IDisposable
         return true;
     }
 
-    /// <summary>Starts rasterising, in the background and at this scale, the shell's pictures (the shared art folder below <see cref="SpriteLibrary.Root"/>), which stay for the whole run.</summary>
+    /// <summary>Starts rasterising, in the background and at this scale, the shell's pictures (the shared art folder below <see cref="SpriteLibrary.Root"/>), and keeps them for the whole run.</summary>
     public void PrepareArt(float windowScale)
     {
         FollowScale(windowScale);
@@ -227,7 +228,7 @@ public sealed class SpriteTextures : IDisposable
 
     private SpriteEntry Add(string path, Sprite? sprite)
     {
-        var entry = new SpriteEntry(path, sprite) { Shared = path.StartsWith(ArtFolders.SharedFolder + "/", StringComparison.Ordinal) };
+        var entry = new SpriteEntry(path, sprite);
         _entries.Add(path, entry);
         return entry;
     }
