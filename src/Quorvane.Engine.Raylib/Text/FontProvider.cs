@@ -208,7 +208,27 @@ internal sealed unsafe class GlyphAtlas
             if (image.Data is not null) UnloadImage(image);
             return null;
         }
-        return new GlyphAtlas(glyphs, recs, image, codepoints.Length, size, padding);
+        return new GlyphAtlas(glyphs, recs, WithMipmaps(image), codepoints.Length, size, padding);
+    }
+
+    /// <summary>
+    /// The atlas with its whole mipmap chain, made here rather than by the GPU driver after the
+    /// upload: a software driver takes a tenth of a second for it, on the window's thread.
+    /// </summary>
+    private static Raylib_cs.Image WithMipmaps(Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps > 1) return image;
+        const int channels = 2;
+        var levels = RasterImage.MipmapCount(image.Width, image.Height);
+        var bytes = RasterImage.ChainBytes(image.Width, image.Height, levels) / 4 * channels;
+        var chain = (byte*)MemAlloc((uint)bytes);
+        if (chain is null) return image;
+        Buffer.MemoryCopy(image.Data, chain, bytes, (long)image.Width * image.Height * channels);
+        Mipmaps.BuildChain(chain, image.Width, image.Height, levels, channels);
+        MemFree(image.Data);
+        image.Data = chain;
+        image.Mipmaps = levels;
+        return image;
     }
 
     /// <summary>Uploads the atlas (window's thread) and hands glyphs and rectangles to the font; null when the GPU refused it.</summary>
@@ -225,7 +245,7 @@ internal sealed unsafe class GlyphAtlas
             _recs = null;
             return null;
         }
-        GenTextureMipmaps(ref texture);
+        if (texture.Mipmaps <= 1) GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         var font = new Font
