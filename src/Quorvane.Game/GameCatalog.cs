@@ -1,5 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Counting;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -12,11 +14,15 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new CountingScene(),
+        new DrawingBoardsScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new CountingWalkthrough(),
+        new DrawingBoardsWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
