@@ -166,8 +166,12 @@ public sealed class CountingScene : ISceneBuilder
         // The dots are the line's ends and come and go with it.
         var start = scene.AddSprite(name + "Start", Art + "pair_dot.svg", panel).AtPx(fromPx.X, fromPx.Y);
         var end = scene.AddSprite(name + "End", Art + "pair_dot.svg", panel).AtPx(toPx.X, toPx.Y);
-        start.Transform.SetParent(line.Transform);
-        end.Transform.SetParent(line.Transform);
+        foreach (var dot in new[] { start, end })
+        {
+            dot.Transform.SetParent(line.Transform);
+            // Undo the line's stretch so the dots stay round.
+            dot.Transform.LocalScale = new Vector3(200f / along.Length(), 1f, 1f);
+        }
         line.Order(PanelOrder + 10);
         return line.Hidden();
     }
