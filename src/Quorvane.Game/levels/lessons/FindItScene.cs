@@ -22,7 +22,7 @@ public sealed class FindItScene : ISceneBuilder
     public static string PictureOf(string thing) => thing + "Picture";
 
     private const string Art = "levels/lessons/art/";
-    private static readonly Color Unfound = new(0.55f, 0.58f, 0.7f, 1f);
+    private static readonly Color Unfound = new(0.5f, 0.52f, 0.62f, 0.4f);
 
     public int BuildIndex => Index;
     public string Name => "Find it";
@@ -68,8 +68,8 @@ public sealed class FindItScene : ISceneBuilder
     }
 
     /// <summary>
-    /// Slot i of the strip: the thing's picture in colour with a tick, under a greyed copy with a
-    /// question mark; the greyed copy is what the manager hides when the thing is found.
+    /// Slot i of the strip: the thing's picture in colour with a tick, under a cover with a faint
+    /// grey ghost and a question mark; the cover is what the manager hides when the thing is found.
     /// </summary>
     private static GameObject AddSlot(Scene scene, GameObject strip, int i, FindItLayout.Thing thing)
     {
@@ -77,9 +77,10 @@ public sealed class FindItScene : ISceneBuilder
         var found = scene.AddEmpty(thing.Name + "Found", slot).Local(0f, 0f);
         FitInside(scene.AddImage(thing.Name + "FoundArt", Art + thing.Art, found).Local(0f, 0f).Above(2));
         scene.AddImage(thing.Name + "FoundBadge", Art + "badge_found.svg", found).LocalPx(62f, 48f).Above(3);
-        var picture = scene.AddEmpty(PictureOf(thing.Name), slot).Local(0f, 0f);
-        FitInside(scene.AddImage(thing.Name + "PictureArt", Art + thing.Art, picture).Local(0f, 0f).Tint(Unfound).Above(4));
-        scene.AddImage(thing.Name + "PictureBadge", Art + "badge_todo.svg", picture).LocalPx(62f, 48f).Above(5);
+        // A blank slot of its own covers the coloured picture; on it, a faint grey ghost of the thing.
+        var picture = scene.AddImage(PictureOf(thing.Name), Art + "strip_slot.svg", slot).Local(0f, 0f).Above(4);
+        FitInside(scene.AddImage(thing.Name + "PictureArt", Art + thing.Art, picture).Local(0f, 0f).Tint(Unfound).Above(5));
+        scene.AddImage(thing.Name + "PictureBadge", Art + "badge_todo.svg", picture).LocalPx(62f, 48f).Above(6);
         return picture;
     }
 
