@@ -51,7 +51,8 @@ public sealed class FindItScene : ISceneBuilder
         }
         strip.Order(Layers.Interface);
 
-        var hand = HintHand.Build(scene, Layout.Screen(L.Things[0].At.X - 30f, L.Things[0].At.Y - 20f));
+        // The fingertip touches the first thing's lower right edge; the hand hangs away from it.
+        var hand = HintHand.Build(scene, Layout.Screen(L.Things[0].At.X + 55f, L.Things[0].At.Y + 60f));
         var sparkle = Bursts.Stars(scene, "FoundStars");
         var confetti = Bursts.Confetti(scene, "LessonConfetti").AtPx(960f, 300f);
         var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);

@@ -14,12 +14,12 @@ public sealed class FindItWalkthrough : IWalkthrough
 
     public IEnumerable<Wait> Play(Player player)
     {
-        foreach (var w in player.Pause(1f)) yield return w;
+        yield return player.Pause(1f);
         foreach (var thing in FindItLayout.Things)
         {
-            foreach (var w in player.Tap(thing.Name)) yield return w;
-            foreach (var w in player.Pause(0.6f)) yield return w;
+            yield return player.Tap(thing.Name);
+            yield return player.Pause(0.6f);
         }
-        foreach (var w in player.Until(() => IsComplete(player.Runtime), 6f, "the completion panel")) yield return w;
+        yield return player.Until(() => IsComplete(player.Runtime), 6f, "the completion panel");
     }
 }

@@ -18,13 +18,13 @@ public sealed class MessagesWalkthrough : IWalkthrough
         foreach (var turn in MessagesLayout.Turns)
         {
             var bubble = MessagesScene.BubbleOf(turn.Pupil);
-            foreach (var w in player.Until(() => runtime.Find(bubble) is not null, 10f, $"the bubble {bubble}")) yield return w;
-            foreach (var w in player.Pause(0.8f)) yield return w;
+            yield return player.Until(() => runtime.Find(bubble) is not null, 10f, $"the bubble {bubble}");
+            yield return player.Pause(0.8f);
             var slot = player.PositionOf(MessagesScene.SlotOf(turn.Pupil));
             // The second leg holds still on the slate, so the overlap is felt before the release.
-            foreach (var w in player.DragPath(player.PositionOf(MessagesScene.RightCardOf(turn)), [slot, slot], 1.2f)) yield return w;
-            foreach (var w in player.Pause(0.5f)) yield return w;
+            yield return player.DragPath(player.PositionOf(MessagesScene.RightCardOf(turn)), [slot, slot], 1.2f);
+            yield return player.Pause(0.5f);
         }
-        foreach (var w in player.Until(() => IsComplete(runtime), 8f, "the completion panel")) yield return w;
+        yield return player.Until(() => IsComplete(runtime), 8f, "the completion panel");
     }
 }
