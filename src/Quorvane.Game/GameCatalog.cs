@@ -15,6 +15,8 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new CountingScene(),
+        new FindItScene(),
+        new MessagesScene(),
         new DrawingBoardsScene(),
     ];
 
@@ -22,6 +24,8 @@ public static class GameCatalog
     [
         new CleaningWalkthrough(),
         new CountingWalkthrough(),
+        new FindItWalkthrough(),
+        new MessagesWalkthrough(),
         new DrawingBoardsWalkthrough(),
     ];
 

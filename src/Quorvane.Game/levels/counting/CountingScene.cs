@@ -69,16 +69,15 @@ public sealed class CountingScene : ISceneBuilder
         scene.AddEmpty(PickerName).With(picker);
 
         var hand = HintHand.Build(scene);
-        var confetti = Bursts.Confetti(scene, "LevelConfetti").AtPx(960f, 300f);
-        var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);
-        var loading = LoadingPanel.Build(scene);
+        var frame = LevelFrame.Build(scene, Level, manager.LoadScene);
+        var complete = frame.CompletionPanel;
 
         manager.panelBtn = buttons;
         manager.level2Panels = panels;
         manager.rightDragObjectsPanel = groups;
         manager.completePanel = complete;
-        manager.loadingPanel = loading;
-        manager.completeParticles = confetti.Require<ParticleBurst>();
+        manager.loadingPanel = frame.LoadingPanel;
+        manager.completeParticles = frame.ConfettiBurst;
         manager.clickRaycast = picker;
         scene.AddEmpty(ManagerName).With(manager);
 
@@ -130,17 +129,13 @@ public sealed class CountingScene : ISceneBuilder
         for (var place = 0; place < L.FoodOrder.Length; place++)
         {
             var pair = L.FoodOrder[place];
-            var food = scene.AddSprite(FoodOf(AnimalNames[pair]), Art + $"food_{FoodArt[pair]}.svg", panel).AtPx(L.PairX[place], L.FoodY);
-            food.With(new BoxCollider2D { Size = food.Require<SpriteRenderer>().Size * 0.85f, IsTrigger = true });
-            foods[pair] = food;
+            foods[pair] = scene.AddSpot(FoodOf(AnimalNames[pair]), Art + $"food_{FoodArt[pair]}.svg", new Vector2(L.PairX[place], L.FoodY), PanelOrder + 20, 0.85f, panel);
         }
         for (var i = 0; i < AnimalNames.Length; i++)
         {
             var line = AddLine(scene, LineOf(AnimalNames[i]), panel, new Vector2(L.PairX[i], L.AnimalY + 90f), PixelOf(foods[i]) - new Vector2(0f, 80f));
-            var animal = scene.AddSprite(AnimalNames[i], Art + $"animal_{AnimalArt[i]}.svg", panel).AtPx(L.PairX[i], L.AnimalY);
             animals[i] = new DragHandler5 { targetObject = foods[i], line = line };
-            animal.With(new BoxCollider2D { Size = animal.Require<SpriteRenderer>().Size * 0.85f, IsTrigger = true })
-                .With(new EventTrigger())
+            scene.AddDraggable(AnimalNames[i], Art + $"animal_{AnimalArt[i]}.svg", new Vector2(L.PairX[i], L.AnimalY), PanelOrder + 30, parent: panel)
                 .With(animals[i]);
         }
         // The things draw over the lines, the animal being carried over everything.
@@ -242,9 +237,8 @@ public sealed class CountingScene : ISceneBuilder
             {
                 var number = order[i];
                 var handler = new DragHandler4 { targetObject = places[number] };
-                var tile = scene.AddSprite(TileName(number), Art + TileArt[row], group).AtPx(L.TileX[i], y);
-                tile.With(new BoxCollider2D { Size = tile.Require<SpriteRenderer>().Size, IsTrigger = true })
-                    .With(new EventTrigger())
+                // The whole tile takes the finger.
+                var tile = scene.AddDraggable(TileName(number), Art + TileArt[row], new Vector2(L.TileX[i], y), PanelOrder, grip: 1f, parent: group)
                     .With(handler);
                 scene.AddText(TileName(number) + "Number", number.ToString(), 84f, tile).Local(0f, 0f).Tint(Theme.Outline).Above();
                 tile.Order(PanelOrder + 30 + number * 2);

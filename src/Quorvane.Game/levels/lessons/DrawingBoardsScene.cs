@@ -63,16 +63,15 @@ public sealed class DrawingBoardsScene : ISceneBuilder
         scene.AddEmpty(PickerName).With(picker);
 
         var hand = HintHand.Build(scene);
-        var confetti = Bursts.Confetti(scene, "LevelConfetti").AtPx(960f, 300f);
-        var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);
-        var loading = LoadingPanel.Build(scene);
+        var frame = LevelFrame.Build(scene, Level, manager.LoadScene);
+        var complete = frame.CompletionPanel;
 
         manager.panelBtn = thumbs;
         // The boards are this scene's panels; nothing here shows or hides them by this list.
         manager.level2Panels = boards;
         manager.completePanel = complete;
-        manager.loadingPanel = loading;
-        manager.completeParticles = confetti.Require<ParticleBurst>();
+        manager.loadingPanel = frame.LoadingPanel;
+        manager.completeParticles = frame.ConfettiBurst;
         manager.clickRaycast = picker;
         scene.AddEmpty(ManagerName).With(manager);
 

@@ -19,28 +19,28 @@ public sealed class DrawingBoardsWalkthrough : IWalkthrough
 
     public IEnumerable<Wait> Play(Player player)
     {
-        foreach (var w in player.Pause(0.8f)) yield return w;
+        yield return player.Pause(0.8f);
         for (var board = 0; board < DrawingBoardsScene.Pictures.Length; board++)
         {
             var card = DrawingBoardsScene.ThumbnailName(board);
-            foreach (var w in player.Until(() => player.Runtime.Find(card) is not null, 5f, card)) yield return w;
-            foreach (var w in player.Pause(0.5f)) yield return w;
-            foreach (var w in player.Tap(card)) yield return w;
+            yield return player.Until(() => player.Runtime.Find(card) is not null, 5f, card);
+            yield return player.Pause(0.5f);
+            yield return player.Tap(card);
             var name = DrawingBoardsScene.BoardName(board);
-            foreach (var w in player.Until(() => player.Runtime.Find(name) is not null, 3f, name)) yield return w;
+            yield return player.Until(() => player.Runtime.Find(name) is not null, 3f, name);
             var centre = player.PositionOf(name);
 
             for (var colour = 0; colour < 2; colour++)
             {
-                foreach (var w in player.Tap(DrawingBoardsScene.CrayonNames[(board * 2 + colour) % 8])) yield return w;
-                foreach (var w in player.Pause(0.3f)) yield return w;
-                foreach (var w in player.DragPath(centre + Scribble[colour][0], Scribble[colour][1..].Select(p => centre + p).ToList(), 1.6f)) yield return w;
-                foreach (var w in player.Pause(0.3f)) yield return w;
+                yield return player.Tap(DrawingBoardsScene.CrayonNames[(board * 2 + colour) % 8]);
+                yield return player.Pause(0.3f);
+                yield return player.DragPath(centre + Scribble[colour][0], Scribble[colour][1..].Select(p => centre + p).ToList(), 1.6f);
+                yield return player.Pause(0.3f);
             }
-            foreach (var w in player.Tap(CloseOf(player, name))) yield return w;
-            foreach (var w in player.Pause(0.6f)) yield return w;
+            yield return player.Tap(CloseOf(player, name));
+            yield return player.Pause(0.6f);
         }
-        foreach (var w in player.Until(() => IsComplete(player.Runtime), 6f, "the completion panel")) yield return w;
+        yield return player.Until(() => IsComplete(player.Runtime), 6f, "the completion panel");
     }
 
     /// <summary>Two zigzags over the middle of the picture, one above the other, in reference pixels from the board's centre.</summary>
