@@ -81,6 +81,19 @@ public sealed class CountingScene : ISceneBuilder
         manager.clickRaycast = picker;
         scene.AddEmpty(ManagerName).With(manager);
 
+        var sparkle = Bursts.Sparkle(scene, "DoneSparkle");
+        var things = new List<(Collider2D Thing, GameObject At)>();
+        foreach (var animal in animals) things.Add((animal.GameObject.Require<Collider2D>(), animal.targetObject));
+        foreach (var spot in hunt1.Concat(hunt2)) things.Add((spot, spot.GameObject));
+        foreach (var tile in tiles) things.Add((tile.GameObject.Require<Collider2D>(), tile.targetObject));
+        scene.AddEmpty("DoneSparkles").With(new DoneSparkles
+        {
+            things = [.. things.Select(t => t.Thing)],
+            sparkleAt = [.. things.Select(t => t.At)],
+            sparkle = sparkle.Require<ParticleBurst>(),
+            panels = panels,
+            stars = frame.StarsBurst,
+        });
         scene.AddEmpty("HubSlots").With(new ProgressSlots { buttons = buttons, done = done, waiting = waiting });
         scene.AddEmpty("CountingHint").With(new CountingHint
         {
@@ -157,16 +170,10 @@ public sealed class CountingScene : ISceneBuilder
         var middle = (fromPx + toPx) / 2f;
         var line = scene.AddSprite(name, Art + "pair_line.svg", panel).AtPx(middle.X, middle.Y)
             .Rotated(-MathF.Atan2(along.Y, along.X) * 180f / MathF.PI);
-        line.Transform.LocalScale = new Vector3(along.Length() / 200f, 1f, 1f);
-        // The dots are the line's ends and come and go with it.
-        var start = scene.AddSprite(name + "Start", Art + "pair_dot.svg", panel).AtPx(fromPx.X, fromPx.Y);
-        var end = scene.AddSprite(name + "End", Art + "pair_dot.svg", panel).AtPx(toPx.X, toPx.Y);
-        foreach (var dot in new[] { start, end })
-        {
-            dot.Transform.SetParent(line.Transform);
-            // Undo the line's stretch so the dots stay round.
-            dot.Transform.LocalScale = new Vector3(200f / along.Length(), 1f, 1f);
-        }
+        // Stretched by its drawn size, not its scale, so the dots on its ends stay round.
+        line.SizePx(along.Length(), 28f);
+        scene.AddSprite(name + "Start", Art + "pair_dot.svg", line).AtPx(fromPx.X, fromPx.Y);
+        scene.AddSprite(name + "End", Art + "pair_dot.svg", line).AtPx(toPx.X, toPx.Y);
         line.Order(PanelOrder + 10);
         return line.Hidden();
     }
