@@ -38,8 +38,9 @@ public sealed class CountingHint : HintDirector
         if (panels[2].ActiveSelf) return NextSpot(1, out from);
         if (panels[3].ActiveSelf) return NextDrag(tiles, out from, out to);
         _hunt = -1;
-        foreach (var button in panelButtons)
+        for (var i = 0; i < panelButtons.Length; i++)
         {
+            var button = panelButtons[i];
             if (!button.ActiveSelf) continue;
             from = button.Transform.Position + Layout.Offset(40f, 60f);
             return true;
@@ -49,8 +50,9 @@ public sealed class CountingHint : HintDirector
 
     private static bool NextDrag(IReadOnlyList<DragToTargetHandler> things, out Vector3 from, out Vector3? to)
     {
-        foreach (var thing in things)
+        for (var i = 0; i < things.Count; i++)
         {
+            var thing = things[i];
             // Live, still draggable and resting at home (not held, not gliding).
             if (!thing.IsLive || thing.GameObject.GetComponent<Collider2D>() is not { Enabled: true }) continue;
             if (!Vectors.Same(thing.Transform.Position, thing.startPos)) continue;
@@ -68,8 +70,9 @@ public sealed class CountingHint : HintDirector
         var spots = hunts[hunt];
         var found = 0;
         BoxCollider2D? next = null;
-        foreach (var spot in spots)
+        for (var i = 0; i < spots.Length; i++)
         {
+            var spot = spots[i];
             if (!spot.Enabled) found++;
             else next ??= spot;
         }

@@ -37,7 +37,8 @@ public sealed class DrawingBoardsHint : HintDirector
             }
             var surface = board.Require<DrawingSurface>();
             var points = 0;
-            foreach (var stroke in surface.Strokes) points += stroke.Points.Count;
+            var strokes = surface.Strokes;
+            for (var s = 0; s < strokes.Count; s++) points += strokes[s].Points.Count;
             if (points < EnoughColouring)
             {
                 from = board.Transform.Position + Layout.Offset(-220f, 60f);
@@ -47,8 +48,9 @@ public sealed class DrawingBoardsHint : HintDirector
             from = closeButtons[i].Transform.Position + Layout.Offset(20f, 30f);
             return true;
         }
-        foreach (var thumb in thumbnails)
+        for (var i = 0; i < thumbnails.Length; i++)
         {
+            var thumb = thumbnails[i];
             if (!thumb.ActiveSelf) continue;
             from = thumb.Transform.Position + Layout.Offset(40f, 50f);
             return true;

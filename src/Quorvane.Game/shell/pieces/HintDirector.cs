@@ -7,8 +7,8 @@ namespace Quorvane.Shell;
 /// Moves the hint hand (through its <see cref="HintPointer"/>) to what the child should do
 /// next, as the level decides each frame: point at one place (a button, a spot), or show a
 /// drag again and again (glide from the thing to where it goes, then start over from the
-/// thing). The hand steps aside while the pointer is held, so it never covers what the child
-/// is doing, and goes away when there is nothing to do.
+/// thing). The hand hides while the pointer is held, so it never covers what the child is
+/// doing, and goes away when there is nothing to do.
 /// </summary>
 public abstract class HintDirector : Behaviour
 {
@@ -33,7 +33,14 @@ public abstract class HintDirector : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Input.PointerHeld || !NextHint(out var from, out var to))
+        // Hidden while the child presses or drags, and back where it was when they let go.
+        if (Input.PointerHeld)
+        {
+            if (hand.ActiveSelf) hand.SetActive(false);
+            return;
+        }
+        if (!hand.ActiveSelf) hand.SetActive(true);
+        if (!NextHint(out var from, out var to))
         {
             _hasHint = false;
             _pointer.Away(this);

@@ -206,3 +206,48 @@ public class CountingSceneTests
         Assert.False(animator.IsTriggerSet("pot"));
     }
 }
+
+public class CountingHintTests
+{
+    private static Vector3? HandPlace(HeadlessHost host) => HintHand.Pointer(host.Object(HintHand.Name)).Place;
+
+    private static void AssertNear(Vector3 expected, Vector3? actual, float within = 0.8f) =>
+        Assert.True(actual is { } a && Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(expected.X, expected.Y)) < within,
+            $"the hand is sent to {actual?.ToString() ?? "nowhere"}, not near {expected}");
+
+    [Fact]
+    public void The_hand_points_at_the_next_game_then_shows_each_animal_the_way_to_its_food_and_steps_aside_while_the_child_drags()
+    {
+        var host = CountingHost.Start();
+        host.Advance(0.5f);
+        AssertNear(host.At(CountingScene.PanelButtonNames[0]), HandPlace(host));
+
+        host.Tap(CountingScene.PanelButtonNames[0]);
+        host.Advance(0.5f);
+        var dog = CountingScene.AnimalNames[0];
+        AssertNear(host.At(dog), HandPlace(host));
+        host.Advance(2f);
+        AssertNear(host.At(CountingScene.FoodOf(dog)), HandPlace(host));
+
+        host.PointerDown(host.At(CountingScene.AnimalNames[3]));
+        Assert.False(host.Shown(HintHand.Name));
+        host.PointerUp();
+        Assert.True(host.Shown(HintHand.Name));
+
+        host.Carry(dog, CountingScene.FoodOf(dog));
+        host.Advance(0.3f);
+        AssertNear(host.At(CountingScene.AnimalNames[1]), HandPlace(host));
+    }
+
+    [Fact]
+    public void In_a_spot_hunt_the_hand_waits_a_while_before_it_shows_a_difference_not_yet_found()
+    {
+        var host = CountingHost.Open(1);
+        host.TapSpot(0, 0);
+        host.Advance(4f);
+        Assert.True(HintHand.Pointer(host.Object(HintHand.Name)).IsAway, "no hint while the child is still looking");
+
+        host.Advance(4f);
+        AssertNear(host.At(CountingScene.SpotName(0, 1)), HandPlace(host));
+    }
+}

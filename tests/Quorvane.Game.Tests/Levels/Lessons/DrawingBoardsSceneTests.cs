@@ -126,3 +126,39 @@ public class DrawingBoardsSceneTests
         Assert.Equal(10, host.Prefs.GetInt("Level", 0));
     }
 }
+
+public class DrawingBoardsHintTests
+{
+    private static Vector3? HandPlace(HeadlessHost host) => HintHand.Pointer(host.Object(HintHand.Name)).Place;
+
+    private static void AssertNear(Vector3 expected, Vector3? actual) =>
+        Assert.True(actual is { } a && Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(expected.X, expected.Y)) < 0.8f,
+            $"the hand is sent to {actual?.ToString() ?? "nowhere"}, not near {expected}");
+
+    [Fact]
+    public void The_hand_leads_from_the_card_to_a_crayon_to_the_picture_and_at_last_to_the_close_button()
+    {
+        var host = ShellHost.Create();
+        host.Load(DrawingBoardsScene.Index);
+        host.Advance(0.5f);
+        AssertNear(host.Object(DrawingBoardsScene.ThumbnailName(0)).Transform.Position, HandPlace(host));
+
+        host.Tap(DrawingBoardsScene.ThumbnailName(0));
+        host.Advance(0.2f);
+        AssertNear(host.Object(DrawingBoardsScene.CrayonNames[0]).Transform.Position, HandPlace(host));
+
+        host.Tap(DrawingBoardsScene.CrayonNames[4]);
+        host.Advance(0.2f);
+        var board = host.Object(DrawingBoardsScene.BoardName(0)).Transform.Position;
+        Assert.True(HandPlace(host) is { } p && MathF.Abs(p.X - board.X) < 3f && MathF.Abs(p.Y - board.Y) < 2f, "the hand shows a stroke on the picture");
+
+        for (var row = 0; row < 3; row++)
+        {
+            var y = -1.5f + row * 1.5f;
+            host.DragPath(board + new Vector3(-3.5f, y, 0f), [board + new Vector3(3.5f, y, 0f)], 0.5f);
+        }
+        host.Advance(0.2f);
+        var close = host.Object(DrawingBoardsScene.BoardName(0)).Transform.GetChild(3).Position;
+        AssertNear(close, HandPlace(host));
+    }
+}
