@@ -79,6 +79,13 @@ public class GameManager2Tests
         host.Advance(closed + 3.1f - host.Time);
         Assert.True(host.Shown("Complete"));
         Assert.True(host.Shown("Panel3"), "only the scene with build index 4 hides the last sub-level");
+
+        // The count stays 3: a board closed again ends the level again (the scenes hide the last button so it cannot happen).
+        host.Behaviour<ClickRaycast>("Picker").OnClick_PanelBtn(0);
+        host.Step();
+        host.Tap(CloseButton);
+        host.Advance(3.1f);
+        Assert.Equal(2, host.Behaviour<ParticleBurst>("Confetti").PlayCount);
         host.AssertNoErrors();
     }
 
