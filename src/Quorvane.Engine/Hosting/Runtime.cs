@@ -29,6 +29,7 @@ public sealed class RuntimeOptions
 public sealed class Runtime
 {
     private readonly IInputSource _inputSource;
+    private readonly InputState _quietInput = new();
     private float _physicsDebt;
 
     public Runtime(RuntimeOptions options)
@@ -60,6 +61,30 @@ public sealed class Runtime
     public PlatformServices Platform { get; }
     public Random Random { get; }
     public InputState Input { get; }
+
+    /// <summary>
+    /// An object that holds all input while it is shown, such as a panel that asks a question:
+    /// presses pick only objects under it, and behaviours elsewhere read a quiet input (the
+    /// pointer's position, but nothing held, pressed or released and no key down). Null, or a
+    /// hidden or removed object, leaves input to everyone.
+    /// </summary>
+    public GameObject? InputOwner { get; set; }
+
+    /// <summary>The input holder in force this frame, or null.</summary>
+    internal GameObject? ActiveInputOwner => InputOwner is { IsRemoved: false, ActiveInHierarchy: true } owner ? owner : null;
+
+    /// <summary>What a behaviour on <paramref name="go"/> sees of the input: all of it, unless another object holds it.</summary>
+    public InputState InputFor(GameObject go) =>
+        ActiveInputOwner is { } owner && !IsUnder(go, owner) ? _quietInput : Input;
+
+    internal static bool IsUnder(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == ancestor) return true;
+        }
+        return false;
+    }
     public Camera Camera { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -85,6 +110,7 @@ public sealed class Runtime
         SharedInstances.Current = this;
         Clock.Advance(frameTime);
         Input.Poll(_inputSource);
+        _quietInput.MirrorQuiet(Input);
 
         Lifecycle.RunPendingStarts();
 
