@@ -30,6 +30,7 @@ public sealed class Runtime
 {
     private readonly IInputSource _inputSource;
     private readonly InputState _quietInput = new();
+    private GameObject? _frameInputOwner;
     private float _physicsDebt;
 
     public Runtime(RuntimeOptions options)
@@ -70,8 +71,13 @@ public sealed class Runtime
     /// </summary>
     public GameObject? InputOwner { get; set; }
 
-    /// <summary>The input holder in force this frame, or null.</summary>
-    internal GameObject? ActiveInputOwner => InputOwner is { IsRemoved: false, ActiveInHierarchy: true } owner ? owner : null;
+    /// <summary>
+    /// The input holder in force, or null. One that let go during this frame still holds it to
+    /// the frame's end, so a key that closed a panel is not read again by what lies under it.
+    /// </summary>
+    internal GameObject? ActiveInputOwner => Holding(InputOwner) ?? Holding(_frameInputOwner);
+
+    private static GameObject? Holding(GameObject? owner) => owner is { IsRemoved: false, ActiveInHierarchy: true } ? owner : null;
 
     /// <summary>What a behaviour on <paramref name="go"/> sees of the input: all of it, unless another object holds it.</summary>
     public InputState InputFor(GameObject go) =>
@@ -111,6 +117,7 @@ public sealed class Runtime
         Clock.Advance(frameTime);
         Input.Poll(_inputSource);
         _quietInput.MirrorQuiet(Input);
+        _frameInputOwner = InputOwner;
 
         Lifecycle.RunPendingStarts();
 
