@@ -17,6 +17,7 @@ public sealed class ButtonTimeline
     private readonly Queue<(bool Down, Vector2 At)> _edges = new(MaxQueued);
     private bool _actual;
     private bool _dropping;
+    private Vector2 _actualAt;
 
     /// <summary>The state shown this frame.</summary>
     public bool Held { get; private set; }
@@ -31,6 +32,7 @@ public sealed class ButtonTimeline
     {
         if (_actual) return;
         _actual = true;
+        _actualAt = at;
         if (_edges.Count >= MaxQueued) { _dropping = true; return; }
         _edges.Enqueue((true, at));
     }
@@ -39,6 +41,7 @@ public sealed class ButtonTimeline
     {
         if (!_actual) return;
         _actual = false;
+        _actualAt = at;
         // The press of this pair was dropped: drop its release too, so presses and releases still alternate.
         if (_dropping) { _dropping = false; return; }
         _edges.Enqueue((false, at));
@@ -57,7 +60,13 @@ public sealed class ButtonTimeline
     public void Advance()
     {
         ChangedThisFrame = false;
-        if (!_edges.TryDequeue(out var edge)) return;
+        if (!_edges.TryDequeue(out var edge))
+        {
+            // A press dropped from a full queue that is still held shows once the queue has run out.
+            if (Held == _actual) return;
+            _dropping = false;
+            edge = (_actual, _actualAt);
+        }
         Held = edge.Down;
         ChangedAt = edge.At;
         ChangedThisFrame = true;

@@ -25,8 +25,11 @@ public static class HomeCorner
     private const float QuestionFontPx = 64f;
     private const float ButtonsYPx = 130f;
 
-    /// <summary>Over the level's props, tools and hints; under every panel, which cover it.</summary>
-    public const int ButtonOrder = Layers.Hint + 50;
+    /// <summary>
+    /// Over the level and its guide and completion cards (their veils would shut the way home),
+    /// under the question it opens and the loading panel.
+    /// </summary>
+    public const int ButtonOrder = Layers.Exit - 40;
 
     public static BackToMenu Build(Scene scene)
     {
