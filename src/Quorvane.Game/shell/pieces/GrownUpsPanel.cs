@@ -23,15 +23,15 @@ public static class GrownUpsPanel
     public const int RingSegments = 20;
 
     // On the small card (900 × 520), from its centre: the ring on the left, the words on the right.
-    private static readonly Vector2 TitlePx = new(-30f, Panels.SmallHeaderPx);
+    private static readonly Vector2 TitlePx = new(-45f, Panels.SmallHeaderPx);
     private static readonly Vector2 RingPx = new(-225f, 62f);
     private static readonly Vector2 MessagePx = new(165f, 30f);
     private static readonly Vector2 MessageBoxPx = new(470f, 230f);
     private static readonly Vector2 OkPx = new(165f, 185f);
-    private static readonly Vector2 ClosePx = new(392f, Panels.SmallHeaderPx);
+    private static readonly Vector2 ClosePx = new(408f, -222f);
     private const float CloseScale = 0.55f;
     private const float OkScale = 0.75f;
-    private const float TitleFontPx = 58f;
+    private const float TitleFontPx = 54f;
 
     /// <summary>Above the exit panel and every other panel; only the loading panel covers it.</summary>
     public const int Order = Layers.Exit + 40;

@@ -17,7 +17,7 @@ public static class HomeCorner
     public const string YesButton = "BackToMenuYesButton";
     public const string NoButton = "BackToMenuNoButton";
     public const string Question = "Go back to the menu?";
-    public const string Reassurance = "You can come back to this game any time.";
+    public const string Reassurance = "This game starts again from the beginning next time.";
 
     /// <summary>The button's centre: top right, clear of the edges by more than a fingertip.</summary>
     public static readonly Vector2 ButtonPx = new(1842f, 78f);
