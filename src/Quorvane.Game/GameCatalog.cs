@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -12,11 +13,15 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new FindItScene(),
+        new MessagesScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new FindItWalkthrough(),
+        new MessagesWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
