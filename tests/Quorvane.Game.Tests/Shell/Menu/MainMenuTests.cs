@@ -139,6 +139,26 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_link_button_in_a_scene_with_the_grown_ups_check_opens_only_after_it()
+    {
+        const string link = "https://example.org/teachers";
+        var scene = new DelegateScene(71, s =>
+        {
+            ShellServices.Ensure(s);
+            GrownUpsPanel.Build(s);
+            var opener = new CP { Link = link };
+            s.AddButton("LinkButton", ShellArt.ButtonMore, opener.Click).With(opener);
+        });
+        var host = ShellHost.Create(1f / 60f, null, scene);
+        host.Load(71);
+        host.Step();
+        host.Tap("LinkButton");
+        Assert.Empty(host.OpenedLinks);
+        host.HoldGrownUpsCheck(GrownUpsCheck.HoldSeconds + 0.1f);
+        Assert.Equal([link], host.OpenedLinks);
+    }
+
+    [Fact]
     public void Play_shows_the_loading_panel_with_one_tap_and_opens_the_level_selection_3_s_later()
     {
         var host = ShellHost.MenuAfterIntro();
