@@ -30,10 +30,14 @@ public class GrownUpsCheck : Behaviour
     /// <summary>The ring's pieces in filling order, each switched on as its share of the hold is done.</summary>
     public Image[] ringSegments = [];
 
+    /// <summary>The line that tells the grown-up what to do while holding.</summary>
     public Text message = null!;
 
-    /// <summary>The button that closes the panel after the no-browser message.</summary>
-    public GameObject okButton = null!;
+    /// <summary>The ring, its button and the line: what the panel shows while it asks.</summary>
+    public GameObject askGroup = null!;
+
+    /// <summary>The no-browser message and its OK button, shown instead of <see cref="askGroup"/>.</summary>
+    public GameObject noBrowserGroup = null!;
 
     private enum Step { Closed, Holding, Opening, NoBrowser }
 
@@ -52,8 +56,8 @@ public class GrownUpsCheck : Behaviour
         _held = 0f;
         _step = Step.Holding;
         message.Value = AskText;
-        holdButton.GameObject.SetActive(true);
-        okButton.SetActive(false);
+        askGroup.SetActive(true);
+        noBrowserGroup.SetActive(false);
         ShowRing(0f);
         panel.SetActive(true);
         Runtime.InputOwner = GameObject;
@@ -121,9 +125,8 @@ public class GrownUpsCheck : Behaviour
         {
             case LinkStatus.Failed:
                 _step = Step.NoBrowser;
-                message.Value = NoBrowserText;
-                holdButton.GameObject.SetActive(false);
-                okButton.SetActive(true);
+                askGroup.SetActive(false);
+                noBrowserGroup.SetActive(true);
                 break;
             case LinkStatus.Opened:
                 Hide();

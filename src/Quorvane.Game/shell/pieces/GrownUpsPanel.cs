@@ -8,7 +8,7 @@ namespace Quorvane.Shell;
 /// The grown-ups' check: a small card over everything but the loading panel, with a round
 /// hold button inside a ring of <see cref="RingSegments"/> pieces that light one after another
 /// while the button is held, a line that tells the grown-up what to do, a close button, and
-/// an OK button for when no browser opened. Buttons that leave the game call
+/// in place of all that, when no browser opened, a calm line saying so with an OK button. Buttons that leave the game call
 /// <see cref="GrownUpsCheck.Ask"/> with what they did before.
 /// </summary>
 public static class GrownUpsPanel
@@ -19,6 +19,7 @@ public static class GrownUpsPanel
     public const string CloseButtonName = "GrownUpsCloseButton";
     public const string OkButtonName = "GrownUpsOkButton";
     public const string MessageName = "GrownUpsMessage";
+    public const string NoBrowserName = "GrownUpsNoBrowser";
     public const string Title = "Grown-ups: press and hold";
     public const int RingSegments = 20;
 
@@ -27,7 +28,9 @@ public static class GrownUpsPanel
     private static readonly Vector2 RingPx = new(-225f, 62f);
     private static readonly Vector2 MessagePx = new(165f, 30f);
     private static readonly Vector2 MessageBoxPx = new(470f, 230f);
-    private static readonly Vector2 OkPx = new(165f, 185f);
+    private static readonly Vector2 NoBrowserPx = new(0f, -10f);
+    private static readonly Vector2 NoBrowserBoxPx = new(700f, 180f);
+    private static readonly Vector2 OkPx = new(0f, 160f);
     private static readonly Vector2 ClosePx = new(408f, -222f);
     private const float CloseScale = 0.55f;
     private const float OkScale = 0.75f;
@@ -44,7 +47,8 @@ public static class GrownUpsPanel
         root.Transform.SetParent(holder.Transform);
         scene.AddText(PanelName + "Title", Title, TitleFontPx, card).LocalPx(TitlePx.X, TitlePx.Y).Above();
 
-        var ring = scene.AddImage("GrownUpsRing", ShellArt.HoldRingTrack, card).LocalPx(RingPx.X, RingPx.Y).Above();
+        var ask = scene.AddEmpty("GrownUpsAsk", card);
+        var ring = scene.AddImage("GrownUpsRing", ShellArt.HoldRingTrack, ask).LocalPx(RingPx.X, RingPx.Y).Above();
         var segments = new Image[RingSegments];
         for (var i = 0; i < RingSegments; i++)
         {
@@ -54,15 +58,19 @@ public static class GrownUpsPanel
         }
         var hold = scene.AddButton(HoldButtonName, ShellArt.ButtonHold, parent: ring).Local(0f, 0f).Above(2).With(new HoldButton());
 
-        var message = scene.AddText(MessageName, GrownUpsCheck.AskText, Theme.FontPx.Small, card, MessageBoxPx).LocalPx(MessagePx.X, MessagePx.Y).Above();
-        var ok = scene.AddButton(OkButtonName, ShellArt.ButtonYes, check.Close, card).LocalPx(OkPx.X, OkPx.Y).Scaled(OkScale).Above();
+        var message = scene.AddText(MessageName, GrownUpsCheck.AskText, Theme.FontPx.Small, ask, MessageBoxPx).LocalPx(MessagePx.X, MessagePx.Y).Above();
+
+        var noBrowser = scene.AddEmpty(NoBrowserName, card);
+        scene.AddText(NoBrowserName + "Text", GrownUpsCheck.NoBrowserText, Theme.FontPx.Body, noBrowser, NoBrowserBoxPx).LocalPx(NoBrowserPx.X, NoBrowserPx.Y).Above();
+        scene.AddButton(OkButtonName, ShellArt.ButtonYes, check.Close, noBrowser).LocalPx(OkPx.X, OkPx.Y).Scaled(OkScale).Above();
         scene.AddButton(CloseButtonName, ShellArt.ButtonClose, check.Close, card).LocalPx(ClosePx.X, ClosePx.Y).Scaled(CloseScale).Above(2);
 
         check.panel = root;
         check.holdButton = hold.Require<HoldButton>();
         check.ringSegments = segments;
         check.message = message.Require<Text>();
-        check.okButton = ok.Hidden();
+        check.askGroup = ask;
+        check.noBrowserGroup = noBrowser.Hidden();
         root.Order(Order).Hidden();
         holder.With(check);
         return check;

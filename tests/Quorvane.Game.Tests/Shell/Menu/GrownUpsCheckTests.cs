@@ -63,7 +63,8 @@ public class GrownUpsCheckTests
 
         Assert.Single(host.OpenedLinks);
         Assert.True(host.Shown(GrownUpsPanel.PanelName));
-        Assert.Equal(GrownUpsCheck.NoBrowserText, Message(host));
+        Assert.True(host.Shown(GrownUpsPanel.NoBrowserName));
+        Assert.Equal(GrownUpsCheck.NoBrowserText, host.Behaviour<Quorvane.Engine.Text>(GrownUpsPanel.NoBrowserName + "Text").Value);
         Assert.True(host.Shown(GrownUpsPanel.OkButtonName));
         Assert.False(host.Shown(GrownUpsPanel.HoldButtonName));
 
@@ -75,6 +76,7 @@ public class GrownUpsCheckTests
         host.Tap(MainMenuScene.RateButton);
         Assert.Equal(GrownUpsCheck.AskText, Message(host));
         Assert.True(host.Shown(GrownUpsPanel.HoldButtonName));
+        Assert.False(host.Shown(GrownUpsPanel.NoBrowserName));
         Assert.Equal(0, LitPieces(host));
     }
 
