@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Dressup;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -12,11 +13,13 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new DressUpScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new DressUpWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
