@@ -14,12 +14,14 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new DressUpScene(),
+        new WashingScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
         new DressUpWalkthrough(),
+        new WashingWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
