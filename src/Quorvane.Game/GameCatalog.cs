@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Dressup;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -15,6 +16,8 @@ public static class GameCatalog
         new CleaningScene(),
         new DressUpScene(),
         new WashingScene(),
+        new FindItScene(),
+        new MessagesScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
@@ -22,6 +25,8 @@ public static class GameCatalog
         new CleaningWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
+        new FindItWalkthrough(),
+        new MessagesWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
