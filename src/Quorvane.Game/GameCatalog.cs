@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
@@ -13,6 +14,8 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new DressUpScene(),
+        new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
     ];
@@ -20,6 +23,8 @@ public static class GameCatalog
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new DressUpWalkthrough(),
+        new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
     ];
