@@ -19,7 +19,7 @@ internal static class ElfSymbols
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return found; }
         try { Scan(file, names, found); }
-        catch (ArgumentOutOfRangeException) { found.Clear(); }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or OverflowException) { found.Clear(); }
         return found;
     }
 
