@@ -31,6 +31,8 @@ public class BackToMenu : Behaviour
 
     protected override void OnHidden() => Release();
 
+    protected override void OnRemoved() => Release();
+
     /// <summary>The home button and Escape: open the question, or close it if it is up.</summary>
     public void Toggle()
     {

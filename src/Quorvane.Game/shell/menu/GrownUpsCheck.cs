@@ -91,6 +91,8 @@ public class GrownUpsCheck : Behaviour
 
     protected override void OnHidden() => Release();
 
+    protected override void OnRemoved() => Release();
+
     private void Hold()
     {
         if (holdButton.IsHeld)
