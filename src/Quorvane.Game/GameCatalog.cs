@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Counting;
+using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
@@ -15,6 +16,8 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new CountingScene(),
+        new DressUpScene(),
+        new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
         new DrawingBoardsScene(),
@@ -24,6 +27,8 @@ public static class GameCatalog
     [
         new CleaningWalkthrough(),
         new CountingWalkthrough(),
+        new DressUpWalkthrough(),
+        new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
         new DrawingBoardsWalkthrough(),
