@@ -22,8 +22,9 @@ internal static class DrawingBoardsLayout
     /// <summary>The close button sits on the frame's top right corner.</summary>
     public static readonly Vector2 CloseOffset = new(520f, -360f);
 
-    public static readonly Vector2 Tray = new(1685f, 560f);
+    // The tray stands below the home button of the top right corner.
+    public static readonly Vector2 Tray = new(1685f, 590f);
     public static readonly float[] CrayonColumnX = [1610f, 1760f];
-    public static readonly float[] CrayonRowY = [230f, 450f, 670f, 890f];
+    public static readonly float[] CrayonRowY = [275f, 485f, 695f, 905f];
     public const float CrayonScale = 0.72f;
 }

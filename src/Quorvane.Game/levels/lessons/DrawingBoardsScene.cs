@@ -149,7 +149,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
             var crayon = scene.AddSprite(CrayonNames[i], Art + $"drawing_crayon_{CrayonArt[i]}.svg")
                 .AtPx(L.CrayonColumnX[i % 2], L.CrayonRowY[i / 2]).Scaled(L.CrayonScale).Order(TrayOrder + 2);
             // Wider than the crayon: the whole of its half of the tray row takes the tap.
-            crayon.With(new BoxCollider2D { Size = Layout.Size(180f, 290f), IsTrigger = true });
+            crayon.With(new BoxCollider2D { Size = Layout.Size(180f, 275f), IsTrigger = true });
             crayons[i] = crayon;
         }
         return (crayons, glow);
