@@ -57,7 +57,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
         var boards = new GameObject[Pictures.Length];
         var closes = new GameObject[Pictures.Length];
         for (var i = 0; i < boards.Length; i++) (boards[i], closes[i]) = AddBoard(scene, i);
-        var (thumbs, done, waiting) = AddThumbnails(scene, picker);
+        var (thumbs, done, waiting) = AddThumbnails(scene, picker, out var cards);
         var (crayons, glow) = AddTray(scene);
         picker.panels = boards;
         scene.AddEmpty(PickerName).With(picker);
@@ -77,6 +77,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
 
         var highlight = new CrayonHighlight { crayons = crayons, glow = glow };
         scene.AddEmpty("CrayonHighlight").With(highlight);
+        scene.AddEmpty("BoardKeepsake").With(new BoardKeepsake { boards = [.. boards.Select(b => b.Require<DrawingSurface>())], cards = cards });
         scene.AddEmpty("BoardSlots").With(new ProgressSlots { buttons = thumbs, done = done, waiting = waiting });
         scene.AddEmpty("DrawingBoardsHint").With(new DrawingBoardsHint
         {
@@ -119,8 +120,9 @@ public sealed class DrawingBoardsScene : ISceneBuilder
     }
 
     /// <summary>The four picture cards, only the first shown; under each a tick card and a waiting card.</summary>
-    private static (GameObject[] Thumbs, GameObject[] Done, GameObject[] Waiting) AddThumbnails(Scene scene, ClickRaycast picker)
+    private static (GameObject[] Thumbs, GameObject[] Done, GameObject[] Waiting) AddThumbnails(Scene scene, ClickRaycast picker, out DrawingSurface[] cards)
     {
+        cards = new DrawingSurface[Pictures.Length];
         var thumbs = new GameObject[Pictures.Length];
         var done = new GameObject[Pictures.Length];
         var waiting = new GameObject[Pictures.Length];
@@ -128,13 +130,32 @@ public sealed class DrawingBoardsScene : ISceneBuilder
         {
             var index = i;
             waiting[i] = scene.AddSprite($"Card{i}Waiting", Art + "drawing_thumb_waiting.svg").AtPx(L.ThumbX[i], L.ThumbY).Order(Layers.Props);
-            done[i] = scene.AddSprite($"Card{i}Done", Art + "drawing_thumb_done.svg").AtPx(L.ThumbX[i], L.ThumbY).Order(Layers.Props).Hidden();
+            done[i] = AddFinishedCard(scene, i, out cards[i]);
             var thumb = scene.AddButton(ThumbnailName(i), Art + "drawing_thumb_card.svg", () => picker.OnClick_PanelBtn(index)).AtPx(L.ThumbX[i], L.ThumbY);
             scene.AddImage(ThumbnailName(i) + "Picture", Art + $"drawing_outline_{Pictures[i]}.svg", thumb).LocalPx(0f, 6f).Scaled(L.ThumbPictureScale).Above();
             thumb.Order(Layers.Tools).With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.06f, 0.06f, 0f), pingPongTime = 0.9f });
             thumbs[i] = i == 0 ? thumb : thumb.Hidden();
         }
         return (thumbs, done, waiting);
+    }
+
+    /// <summary>
+    /// The card a finished board leaves on the wall: the child's colouring drawn small (a paper
+    /// that takes no pointer) under the outline picture, and a tick in the corner.
+    /// </summary>
+    private static GameObject AddFinishedCard(Scene scene, int index, out DrawingSurface paper)
+    {
+        var card = scene.AddSprite($"Card{index}Done", Art + "drawing_thumb_card.svg").AtPx(L.ThumbX[index], L.ThumbY);
+        var size = L.BoardSize * L.ThumbPictureScale;
+        paper = new DrawingSurface { RectSize = Layout.Size(size.X, size.Y), Background = Color.White, TakesPointer = false };
+        scene.AddEmpty($"Card{index}Paper", card).LocalPx(0f, 6f).With(paper);
+        scene.AddSprite($"Card{index}Outline", Art + $"drawing_outline_{Pictures[index]}.svg", card).LocalPx(0f, 6f).Scaled(L.ThumbPictureScale);
+        scene.AddSprite($"Card{index}Tick", Art + "drawing_done_badge.svg", card).LocalPx(120f, -85f);
+        card.Order(Layers.Props);
+        paper.Order = Layers.Props + 1;
+        card.Transform.GetChild(1).GameObject.Require<SpriteRenderer>().Order = Layers.Props + 2;
+        card.Transform.GetChild(2).GameObject.Require<SpriteRenderer>().Order = Layers.Props + 3;
+        return card.Hidden();
     }
 
     /// <summary>The crayon tray: eight crayons in two columns, each a collider named for its colour, and the glow behind the chosen one.</summary>

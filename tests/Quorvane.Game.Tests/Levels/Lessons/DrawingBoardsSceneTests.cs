@@ -101,6 +101,33 @@ public class DrawingBoardsSceneTests
     }
 
     [Fact]
+    public void A_board_put_away_leaves_its_colouring_small_on_its_card_and_the_card_takes_no_strokes()
+    {
+        var host = Start();
+        Open(host, 0);
+        host.Tap(DrawingBoardsScene.CrayonNames[3]);
+        Scribble(host, 0);
+        host.Tap(CloseButton(host, 0));
+        host.Step();
+
+        Assert.True(host.Shown("Card0Done"));
+        var card = host.Behaviour<DrawingSurface>("Card0Paper");
+        var stroke = Assert.Single(card.Strokes);
+        Assert.Equal(DrawingBoardsScene.Colours[3], stroke.Color);
+        var board = Assert.Single(Paper(host, 0).Strokes);
+        Assert.Equal(board.Points[^1] * 0.24f, stroke.Points[^1], new Near());
+
+        host.DragPath(host.Object("Card0Done").Transform.Position, [host.Object("Card0Done").Transform.Position + new Vector3(0.5f, 0f, 0f)], 0.3f);
+        Assert.Single(card.Strokes);
+    }
+
+    private sealed class Near : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.02f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    [Fact]
     public void Closing_boards_brings_the_next_card_and_the_4th_close_shows_the_completion_panel_3_s_later()
     {
         var host = Start();
