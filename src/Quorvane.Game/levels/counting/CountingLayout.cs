@@ -27,6 +27,7 @@ internal static class CountingLayout
     public static readonly Vector2 PictureB = new(1410f, 590f);
     public static readonly Vector2 PictureSize = new(800f, 600f);
     public const float HuntHintY = 960f;
+    public const float PictureLabelY = 248f;
 
     /// <summary>The differences of each hunt: centre and size of the spot in its picture's own pixels (800 × 600, from the top left).</summary>
     public static readonly (float X, float Y, float W, float H)[] Hunt1 =

@@ -189,6 +189,9 @@ public sealed class CountingScene : ISceneBuilder
         var art = $"hunt{hunt + 1}";
         scene.AddSprite(art + "PictureA", Art + art + "_a.svg", panel).AtPx(L.PictureA.X, L.PictureA.Y);
         scene.AddSprite(art + "PictureB", Art + art + "_b.svg", panel).AtPx(L.PictureB.X, L.PictureB.Y);
+        // Which picture is which: the differences are tapped on the right one.
+        scene.AddText(art + "LookHere", "Look at this one...", Theme.FontPx.Body, panel).AtPx(L.PictureA.X, L.PictureLabelY);
+        scene.AddText(art + "TapHere", "...and tap what is different here!", Theme.FontPx.Body, panel).AtPx(L.PictureB.X, L.PictureLabelY);
         var toLeft = Layout.Offset(L.PictureA.X - L.PictureB.X, 0f);
         boxes = new BoxCollider2D[spots.Length];
         for (var i = 0; i < spots.Length; i++)
