@@ -44,8 +44,9 @@ public sealed class CountingScene : ISceneBuilder
         Color.FromHex("#FF8A2B"), Color.FromHex("#FF9CC8"), Color.FromHex("#5CCBF5"), Color.FromHex("#FFD93B"),
     ];
 
-    // Bands inside a game panel: its backdrop, the pictures, lines under the things, the things.
-    private const int PanelOrder = Layers.Panel - 200;
+    // A game panel covers the hub's buttons and stays under the hint hand: its backdrop at
+    // PanelOrder, the pictures, lines under the things, the things up to PanelOrder + 40.
+    private const int PanelOrder = Layers.Interface + 20;
 
     public int BuildIndex => Index;
     public string Name => "Games room";
@@ -129,7 +130,7 @@ public sealed class CountingScene : ISceneBuilder
     /// <summary>A game's full-screen card, hidden until its button opens it, with its title over the sky.</summary>
     private static GameObject AddPanel(Scene scene, int index)
     {
-        var panel = scene.AddImage(PanelNames[index], Art + "activity_backdrop.svg", takesTaps: true).AtPx(960f, 540f);
+        var panel = scene.AddImage(PanelNames[index], Art + "activity_backdrop.svg", takesTaps: true).AtPx(960f, 540f).Order(PanelOrder);
         scene.AddShadowedText(PanelNames[index] + "Title", PanelTitles[index], Theme.FontPx.Heading, Theme.White, panel).AtPx(960f, L.PanelTitleY);
         return panel;
     }
@@ -139,28 +140,22 @@ public sealed class CountingScene : ISceneBuilder
         var panel = AddPanel(scene, 0);
         animals = new DragHandler5[AnimalNames.Length];
         var foods = new GameObject[AnimalNames.Length];
+        var foodPx = new Vector2[AnimalNames.Length];
         for (var place = 0; place < L.FoodOrder.Length; place++)
         {
             var pair = L.FoodOrder[place];
-            foods[pair] = scene.AddSpot(FoodOf(AnimalNames[pair]), Art + $"food_{FoodArt[pair]}.svg", new Vector2(L.PairX[place], L.FoodY), PanelOrder + 20, 0.85f, panel);
+            foodPx[pair] = new Vector2(L.PairX[place], L.FoodY);
+            foods[pair] = scene.AddSpot(FoodOf(AnimalNames[pair]), Art + $"food_{FoodArt[pair]}.svg", foodPx[pair], PanelOrder + 20, 0.85f, panel);
         }
+        // The lines draw under the food and the animals, the animal being carried over everything.
         for (var i = 0; i < AnimalNames.Length; i++)
         {
-            var line = AddLine(scene, LineOf(AnimalNames[i]), panel, new Vector2(L.PairX[i], L.AnimalY + 90f), PixelOf(foods[i]) - new Vector2(0f, 80f));
+            var line = AddLine(scene, LineOf(AnimalNames[i]), panel, new Vector2(L.PairX[i], L.AnimalY + 90f), foodPx[i] - new Vector2(0f, 80f));
             animals[i] = new DragHandler5 { targetObject = foods[i], line = line };
             scene.AddDraggable(AnimalNames[i], Art + $"animal_{AnimalArt[i]}.svg", new Vector2(L.PairX[i], L.AnimalY), PanelOrder + 30, parent: panel)
                 .With(animals[i]);
         }
-        // The things draw over the lines, the animal being carried over everything.
-        foreach (var food in foods) food.Order(PanelOrder + 20);
-        foreach (var animal in animals) animal.GameObject.Order(PanelOrder + 30);
         return panel.Order(PanelOrder).Hidden();
-    }
-
-    private static Vector2 PixelOf(GameObject go)
-    {
-        var p = go.Transform.Position;
-        return new Vector2(p.X * Layout.PixelsPerUnit + Layout.ReferenceWidth / 2f, Layout.ReferenceHeight / 2f - p.Y * Layout.PixelsPerUnit);
     }
 
     /// <summary>A ribbon from one point to another (reference pixels), hidden until its pair is matched.</summary>
@@ -224,7 +219,7 @@ public sealed class CountingScene : ISceneBuilder
     {
         var panel = AddPanel(scene, 3);
         groups = new GameObject[3];
-        var handlers = new List<DragHandler4>();
+        tiles = new DragHandler4[10];
         for (var row = 0; row < 3; row++)
         {
             var group = scene.AddEmpty(GroupNames[row], panel);
@@ -252,15 +247,12 @@ public sealed class CountingScene : ISceneBuilder
                     .With(handler);
                 scene.AddText(TileName(number) + "Number", number.ToString(), 84f, tile).Local(0f, 0f).Tint(Theme.Outline).Above();
                 tile.Order(PanelOrder + 30 + number * 2);
-                handlers.Add(handler);
+                tiles[number - 1] = handler;
             }
             if (row > 0) group.Hidden();
         }
-        tiles = [.. handlers.OrderBy(h => Array.IndexOf(TileNumbers, h.GameObject.Name))];
         return panel.Order(PanelOrder).Hidden();
     }
-
-    private static readonly string[] TileNumbers = [.. Enumerable.Range(1, 10).Select(TileName)];
 
     /// <summary>A flower pot with a face that wobbles once the first time something bumps it.</summary>
     private static void AddPot(Scene scene, string name, string art, GameObject group, float rowY)

@@ -39,6 +39,24 @@ public class CountingSceneTests
         Assert.False(host.Shown(CompletionPanel.Name));
         Assert.Null(host.Runtime.FindAnywhere("CloseBtn"));
         Assert.Equal(4, host.Object(CompletionPanel.Name).Require<LevelUnlock>().ToUnlock);
+
+        // Every game panel draws over the hub's buttons and under the hint hand, the home corner and the cards.
+        var hub = CountingScene.PanelButtonNames.Max(b => host.Object(b).Require<Image>().Order);
+        var hand = host.Object(HintHand.Name + "Art").Require<SpriteRenderer>().Order;
+        foreach (var panel in CountingScene.PanelNames)
+        {
+            var orders = Drawables(host.Object(panel)).Select(d => d.Order).ToList();
+            Assert.True(orders.Min() > hub && orders.Max() < hand, $"{panel} draws at {orders.Min()}..{orders.Max()}, hub {hub}, hand {hand}");
+        }
+    }
+
+    private static IEnumerable<Drawable> Drawables(GameObject go)
+    {
+        foreach (var c in go.Components) if (c is Drawable d) yield return d;
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            foreach (var d in Drawables(go.Transform.GetChild(i).GameObject)) yield return d;
+        }
     }
 
     [Fact]
