@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lessons;
+using Quorvane.Levels.Music;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -18,6 +19,9 @@ public static class GameCatalog
         new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
+        new MusicRoomScene(),
+        new CelebrationScene(),
+        new PlaygroundScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
@@ -27,6 +31,7 @@ public static class GameCatalog
         new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
+        new MusicRoomWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
