@@ -215,11 +215,11 @@ public sealed class PreferenceStore
     /// <summary>Finds out at start whether the folder takes new files, so a read-only folder is told at once.</summary>
     private void ProbeFolder(string folder)
     {
-        var probe = System.IO.Path.Combine(folder, FileName + ".tmp");
+        // A name of its own, so a second copy of the game saving at this moment is not disturbed.
+        var probe = System.IO.Path.Combine(folder, $"{FileName}.probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
-            File.Delete(probe);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
