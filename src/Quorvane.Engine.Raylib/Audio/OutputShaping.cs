@@ -25,8 +25,9 @@ public static class SoftLimiter
 }
 
 /// <summary>
-/// The fade a stopped effect gets instead of a cut mid-wave (which clicks): a raised-cosine
-/// fall from full level to silence, applied to the sound's own frames as they are played.
+/// The fade a stopped or muted sound gets instead of a cut mid-wave (which clicks): a
+/// raised-cosine fall from full level to silence, applied to the sound's own frames as they
+/// are played; its mirror image fades in a sound that is unmuted while it plays.
 /// </summary>
 public static class StopFade
 {
@@ -38,12 +39,12 @@ public static class StopFade
         frame >= Frames ? 0f : frame <= 0 ? 1f : (float)(0.5 + 0.5 * Math.Cos(Math.PI * frame / Frames));
 
     /// <summary>Fades interleaved frames that follow <paramref name="framesDone"/> frames of the fade; gives the frames done after them.</summary>
-    public static int Apply(Span<float> interleaved, int channels, int framesDone)
+    public static int Apply(Span<float> interleaved, int channels, int framesDone, bool rising = false)
     {
         var frames = interleaved.Length / channels;
         for (var f = 0; f < frames; f++)
         {
-            var gain = Gain(framesDone + f);
+            var gain = rising ? 1f - Gain(framesDone + f) : Gain(framesDone + f);
             for (var c = 0; c < channels; c++) interleaved[f * channels + c] *= gain;
         }
         return framesDone + frames;

@@ -9,9 +9,9 @@ namespace Quorvane.Engine.Raylib;
 /// Plays the engine's sounds on the sound card. Each clip becomes one Raylib sound, and each
 /// (source, clip) pair an alias of it, so sources play independently and a source replaying its
 /// clip restarts only itself. Looping clips (music) play as streams of an in-memory WAV, which
-/// loop without a gap. A stopped effect fades out over about 15 ms instead of stopping
-/// mid-wave, and the whole output passes a soft limiter, so overlapping sounds round off
-/// instead of clipping. With no sound device the game runs silently: the engine's own clock
+/// loop without a gap. A stopped or muted sound fades out over about 15 ms instead of
+/// stopping mid-wave, an unmuted one fades in, and the whole output passes a soft limiter, so
+/// overlapping sounds round off instead of clipping. With no sound device the game runs silently: the engine's own clock
 /// still knows what is "playing".
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
@@ -19,13 +19,16 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     /// <summary>Raylib mixes in 32-bit float stereo; processors see interleaved frames.</summary>
     private const int OutputChannels = 2;
 
-    /// <summary>How many stopped effects can be fading at once; one more is cut at once.</summary>
+    /// <summary>How many sounds can be fading at once; one more changes at once, as before.</summary>
     private const int FaderCount = 8;
 
     /// <summary>Frames of its fade each fader has played, written on the audio thread.</summary>
     private static readonly int[] FadeProgress = new int[FaderCount];
 
-    private readonly Sound?[] _fading = new Sound?[FaderCount];
+    /// <summary>1 where a fader fades in (an unmuted sound), 0 where it fades out.</summary>
+    private static readonly int[] FadeRising = new int[FaderCount];
+
+    private readonly Fading?[] _fading = new Fading?[FaderCount];
     private readonly Dictionary<AudioClip, Sound> _clips = [];
     private readonly Dictionary<AudioSource, Voices> _voices = [];
     private readonly List<LoopStream> _playing = [];
@@ -66,7 +69,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         }
         var sound = AliasFor(voices, clip);
         if (!IsSoundValid(sound)) return;
-        EndFade(sound);
+        FinishFadeOf(sound.Stream);
         SetSoundVolume(sound, volume);
         PlaySound(sound);
     }
@@ -74,8 +77,8 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     public void Stop(AudioSource source)
     {
         if (!_voices.TryGetValue(source, out var voices)) return;
-        foreach (var alias in voices.Aliases.Values) FadeOut(alias);
-        if (voices.Current is { } loop) StopLoop(loop);
+        foreach (var alias in voices.Aliases.Values) FadeOutToStop(new Voice(alias));
+        if (voices.Current is { } loop) FadeOutToStop(new Voice(loop));
         voices.Current = null;
         // A removed source never plays again: free what it held.
         if (source.GameObject is { IsRemoved: true })
@@ -88,9 +91,10 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     public void SetVolume(AudioSource source, float volume)
     {
         if (!_voices.TryGetValue(source, out var voices)) return;
+        var before = voices.Volume;
         voices.Volume = volume;
-        foreach (var alias in voices.Aliases.Values) SetSoundVolume(alias, volume);
-        foreach (var loop in voices.Loops.Values) SetMusicVolume(loop.Music, volume);
+        foreach (var alias in voices.Aliases.Values) ChangeVolume(new Voice(alias), before, volume);
+        foreach (var loop in voices.Loops.Values) ChangeVolume(new Voice(loop), before, volume);
     }
 
     /// <summary>Feeds the playing music streams and ends finished fades; call once per frame.</summary>
@@ -99,53 +103,90 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         for (var i = 0; i < _playing.Count; i++) UpdateMusicStream(_playing[i].Music);
         for (var slot = 0; slot < FaderCount; slot++)
         {
-            if (_fading[slot] is not { } sound) continue;
-            if (Volatile.Read(ref FadeProgress[slot]) >= StopFade.Frames || !IsSoundPlaying(sound)) EndFade(slot);
+            if (_fading[slot] is not { } fading) continue;
+            if (Volatile.Read(ref FadeProgress[slot]) >= StopFade.Frames || !fading.Voice.IsPlaying) FinishFade(slot);
         }
     }
 
-    /// <summary>Starts the fade of a sounding effect; it is stopped for good once the fade has played.</summary>
-    private void FadeOut(Sound sound)
+    /// <summary>Stops a sound after a short fade, instead of mid-wave; at once when it is silent or no fader is free.</summary>
+    private void FadeOutToStop(Voice voice)
     {
-        if (!IsSoundValid(sound) || FadeSlotOf(sound) >= 0) return; // already fading
-        if (!IsSoundPlaying(sound))
+        if (!voice.IsValid) return;
+        var slot = SlotOf(voice.Stream);
+        if (slot >= 0 && _fading[slot]!.Then == AfterFade.Stop) return; // already on its way out
+        if (slot >= 0) FinishFade(slot);
+        if (!voice.IsPlaying || !StartFade(voice, rising: false, AfterFade.Stop)) StopVoice(voice);
+    }
+
+    /// <summary>
+    /// A sounding voice that is muted fades out before its volume drops to 0, and one that is
+    /// unmuted fades in, so a settings toggle never clicks.
+    /// </summary>
+    private void ChangeVolume(Voice voice, float before, float volume)
+    {
+        if (!voice.IsValid) return;
+        var slot = SlotOf(voice.Stream);
+        if (slot >= 0 && _fading[slot]!.Then == AfterFade.Stop)
         {
-            StopSound(sound);
+            voice.SetVolume(volume); // the fade still ends in silence
             return;
         }
-        var slot = Array.FindIndex(_fading, f => f is null);
-        if (slot < 0)
-        {
-            StopSound(sound);
-            return;
-        }
+        if (slot >= 0) FinishFade(slot);
+        if (voice.IsPlaying && volume <= 0 && before > 0 && StartFade(voice, rising: false, AfterFade.Mute)) return;
+        if (voice.IsPlaying && volume > 0 && before <= 0) StartFade(voice, rising: true, AfterFade.Nothing);
+        voice.SetVolume(volume);
+    }
+
+    private bool StartFade(Voice voice, bool rising, AfterFade then)
+    {
+        var slot = Array.IndexOf(_fading, null);
+        if (slot < 0) return false;
         Volatile.Write(ref FadeProgress[slot], 0);
-        AttachAudioStreamProcessor(sound.Stream, Fader(slot));
-        _fading[slot] = sound;
+        Volatile.Write(ref FadeRising[slot], rising ? 1 : 0);
+        AttachAudioStreamProcessor(voice.Stream, Fader(slot));
+        _fading[slot] = new Fading(voice, then);
+        return true;
     }
 
-    /// <summary>Stops a fading sound now (it ended, is played again or is unloaded).</summary>
-    private void EndFade(Sound sound)
+    /// <summary>Ends a fade now (it has played, its sound ended, is played again, changes again or is unloaded).</summary>
+    private void FinishFadeOf(AudioStream stream)
     {
-        var slot = FadeSlotOf(sound);
-        if (slot >= 0) EndFade(slot);
+        var slot = SlotOf(stream);
+        if (slot >= 0) FinishFade(slot);
     }
 
-    private void EndFade(int slot)
+    private void FinishFade(int slot)
     {
-        var sound = _fading[slot]!.Value;
-        StopSound(sound);
-        DetachAudioStreamProcessor(sound.Stream, Fader(slot));
+        var fading = _fading[slot]!;
+        // Silence first, then take the fader off: no frame slips out at full level between the two.
+        if (fading.Then == AfterFade.Stop) StopVoice(fading.Voice);
+        else if (fading.Then == AfterFade.Mute) fading.Voice.SetVolume(0);
+        DetachAudioStreamProcessor(fading.Voice.Stream, Fader(slot));
         _fading[slot] = null;
     }
 
-    private int FadeSlotOf(Sound sound)
+    private int SlotOf(AudioStream stream)
     {
         for (var slot = 0; slot < FaderCount; slot++)
         {
-            if (_fading[slot] is { } f && f.Stream.Buffer == sound.Stream.Buffer) return slot;
+            if (_fading[slot] is { } f && f.Voice.Stream.Buffer == stream.Buffer) return slot;
         }
         return -1;
+    }
+
+    private void StopVoice(Voice voice)
+    {
+        if (voice.Loop is { } loop)
+        {
+            if (!loop.Playing) return;
+            StopMusicStream(loop.Music);
+            loop.Playing = false;
+            _playing.Remove(loop);
+        }
+        else
+        {
+            StopSound(voice.Sound);
+        }
     }
 
     // Raylib's stream processors get no context, so each fader slot has a callback of its own.
@@ -172,7 +213,8 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 
     private static void Fade(int slot, void* frames, uint count)
     {
-        var done = StopFade.Apply(new Span<float>(frames, (int)count * OutputChannels), OutputChannels, Volatile.Read(ref FadeProgress[slot]));
+        var rising = Volatile.Read(ref FadeRising[slot]) == 1;
+        var done = StopFade.Apply(new Span<float>(frames, (int)count * OutputChannels), OutputChannels, Volatile.Read(ref FadeProgress[slot]), rising);
         Volatile.Write(ref FadeProgress[slot], done);
     }
 
@@ -216,7 +258,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 
     private void PlayLoop(Voices voices, AudioClip clip, float volume)
     {
-        if (voices.Current is { } current && current.Clip != clip) StopLoop(current);
+        if (voices.Current is { } current && current.Clip != clip) FadeOutToStop(new Voice(current));
         if (!voices.Loops.TryGetValue(clip, out var loop))
         {
             loop = LoopStream.Create(clip);
@@ -224,6 +266,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         }
         voices.Current = null;
         if (!loop.IsValid) return;
+        FinishFadeOf(loop.Music.Stream);
         SetMusicVolume(loop.Music, volume);
         StopMusicStream(loop.Music);
         PlayMusicStream(loop.Music);
@@ -232,26 +275,19 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         voices.Current = loop;
     }
 
-    private void StopLoop(LoopStream loop)
-    {
-        if (!loop.Playing) return;
-        StopMusicStream(loop.Music);
-        loop.Playing = false;
-        _playing.Remove(loop);
-    }
-
     private void Release(Voices voices)
     {
         foreach (var alias in voices.Aliases.Values)
         {
             if (!IsSoundValid(alias)) continue;
-            EndFade(alias);
+            FinishFadeOf(alias.Stream);
             UnloadSoundAlias(alias);
         }
         voices.Aliases.Clear();
         foreach (var loop in voices.Loops.Values)
         {
-            StopLoop(loop);
+            if (loop.IsValid) FinishFadeOf(loop.Music.Stream);
+            StopVoice(new Voice(loop));
             loop.Dispose();
         }
         voices.Loops.Clear();
@@ -262,7 +298,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         if (!_ready) return;
         for (var slot = 0; slot < FaderCount; slot++)
         {
-            if (_fading[slot] is not null) EndFade(slot);
+            if (_fading[slot] is not null) FinishFade(slot);
         }
         foreach (var voices in _voices.Values) Release(voices);
         _voices.Clear();
@@ -274,6 +310,31 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         DetachAudioMixedProcessor(&LimitOutput);
         CloseAudioDevice();
         _ready = false;
+    }
+
+    /// <summary>What a fade ends in: the sound stopped, its volume at 0, or nothing (a fade-in).</summary>
+    private enum AfterFade { Stop, Mute, Nothing }
+
+    private sealed record Fading(Voice Voice, AfterFade Then);
+
+    /// <summary>One sounding thing a fader can work on: an effect's sound or a music stream.</summary>
+    private readonly record struct Voice(Sound Sound, LoopStream? Loop)
+    {
+        public Voice(Sound sound) : this(sound, null) { }
+
+        public Voice(LoopStream loop) : this(default, loop) { }
+
+        public AudioStream Stream => Loop is { } loop ? loop.Music.Stream : Sound.Stream;
+
+        public bool IsValid => Loop is { } loop ? loop.IsValid : IsSoundValid(Sound);
+
+        public bool IsPlaying => Loop is { } loop ? loop.Playing && IsMusicStreamPlaying(loop.Music) : IsSoundPlaying(Sound);
+
+        public void SetVolume(float volume)
+        {
+            if (Loop is { } loop) SetMusicVolume(loop.Music, volume);
+            else SetSoundVolume(Sound, volume);
+        }
     }
 
     private sealed class Voices

@@ -160,6 +160,29 @@ public class SoundMixTests
         Assert.True(worstStep <= ownWorstStep + 0.001f, $"the fade steps by {worstStep}, more than the sound itself ({ownWorstStep})");
     }
 
+    [Theory]
+    [InlineData("music", 3.1)]
+    [InlineData("shower", 0.2)]
+    public void A_sound_unmuted_while_it_plays_fades_in_instead_of_jumping_in(string name, double unmuteAt)
+    {
+        var clip = name == SoundBank.MusicName ? SoundBank.Music().Samples : Effect(name);
+        var from = (int)(unmuteAt * Rate);
+        var rest = clip[from..(from + 2 * StopFade.Frames)];
+        var faded = (float[])rest.Clone();
+        StopFade.Apply(faded, 1, 0, rising: true);
+
+        Assert.Equal(0f, faded[0]);
+        Assert.Equal(rest[StopFade.Frames..], faded[StopFade.Frames..]);
+        var worstStep = 0f;
+        var ownWorstStep = 0f;
+        for (var i = 1; i < faded.Length; i++)
+        {
+            worstStep = Math.Max(worstStep, Math.Abs(faded[i] - faded[i - 1]));
+            ownWorstStep = Math.Max(ownWorstStep, Math.Abs(rest[i] - rest[i - 1]));
+        }
+        Assert.True(worstStep <= ownWorstStep + 0.001f, $"the fade-in steps by {worstStep}, more than the sound itself ({ownWorstStep})");
+    }
+
     [Fact]
     public void The_music_has_no_silent_bar_and_its_last_second_plays_on()
     {
