@@ -1,0 +1,25 @@
+using Quorvane.Engine;
+
+namespace Quorvane;
+
+/// <summary>The science lab's side bar: each tool button brings its tool out to the working spot and points the hint hand at that tool's first stain.</summary>
+public class UIHandler12 : Behaviour
+{
+    private const float TweenSeconds = 1f;
+
+    public GameObject[] dragableObjects = [];
+    public Transform dragableObjectsPos = null!;
+    public GameObject hand = null!;
+    public GameObject[] handPos = [];
+
+    protected override void OnSceneStart() => Tweens.Move(hand, handPos[0].Transform, TweenSeconds, Ease.Linear);
+
+    public void OnClick_LeftPanelBtn(int index)
+    {
+        SoundManager.instance.PlayEffect(0);
+        var hint = index switch { 0 => 1, 1 => 3, 2 => 5, _ => -1 };
+        if (hint < 0) return;
+        Tweens.Move(hand, handPos[hint].Transform, TweenSeconds, Ease.Linear);
+        Tweens.Move(dragableObjects[index], dragableObjectsPos, TweenSeconds, Ease.InOutBack);
+    }
+}
