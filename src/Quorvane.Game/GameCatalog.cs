@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Lab;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -12,11 +13,13 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new LabScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new LabWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
