@@ -74,7 +74,10 @@ internal static class LabLayout
     public static readonly Vector2 StreamOffsetPx = new(64f, -101f);
     public const float PourTiltDegrees = -100f;
 
-    // The explanation's card: the whole typed text fits this box at this size.
-    public static readonly Vector2 MessageBoxPx = new(1020f, 400f);
-    public const float MessageFontPx = 46f;
+    // The explanation's card stands to the right of the glass, clear of the plate and candle;
+    // the whole typed text fits its box at this size.
+    public static readonly Vector2 MessageCard = new(1465f, 470f);
+    public static readonly Vector2 MessageBoxPx = new(800f, 330f);
+    public const float MessageBoxYPx = 60f;
+    public const float MessageFontPx = 40f;
 }

@@ -347,12 +347,16 @@ public sealed class LabScene : ISceneBuilder
         scene.AddSprite(name, Art + art, root).AtPx(atPx.X, atPx.Y).SizePx(sizePx.X, sizePx.Y).Order(PlaceStep)
             .With(new DropPlace { piece = piece.GameObject });
 
-    /// <summary>The card the explanation is typed on, hidden until the glass is placed; returns it and its text.</summary>
+    /// <summary>
+    /// The card the explanation is typed on, hidden until the glass is placed; returns it and
+    /// its text. It stands beside the experiment with no veil, so the child still sees the
+    /// liquid rise and the flame go out while the reason is typed.
+    /// </summary>
     private static (GameObject Panel, Text Message) AddTaskCompletePanel(Scene scene)
     {
-        var (root, card) = Panels.Framed(scene, TaskCompletePanelName, "What happened?");
-        scene.AddSprite("ExplanationPicture", Art + "guide_lab.svg", card).LocalPx(0f, -170f).Scaled(0.4f).Above();
-        var text = scene.AddText(TaskMessageName, "", L.MessageFontPx, card, L.MessageBoxPx).LocalPx(0f, 150f).Above(2);
+        var (root, card) = Panels.Framed(scene, TaskCompletePanelName, "What happened?", small: true, xPx: L.MessageCard.X, yPx: L.MessageCard.Y);
+        root.Transform.GetChild(0).GameObject.Hidden();
+        var text = scene.AddText(TaskMessageName, "", L.MessageFontPx, card, L.MessageBoxPx).LocalPx(0f, L.MessageBoxYPx).Above(2);
         var message = text.Require<Text>();
         message.Alignment = TextAlign.Left;
         return (root.Order(Layers.Panel).Hidden(), message);

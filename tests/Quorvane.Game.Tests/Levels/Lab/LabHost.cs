@@ -83,7 +83,22 @@ internal static class LabHost
         return host;
     }
 
+    /// <summary>Steps frame by frame until the condition holds; fails after <paramref name="seconds"/> of game time.</summary>
+    public static HeadlessHost StepUntil(this HeadlessHost host, Func<bool> condition, float seconds, string what)
+    {
+        var limit = host.Time + seconds;
+        while (!condition())
+        {
+            Assert.True(host.Time < limit, $"{what} did not happen within {seconds} s");
+            host.Step();
+        }
+        return host;
+    }
+
     public static float LastSound(this HeadlessHost host, string clip) => host.Sounds.Last(s => s.Clip == clip).Time;
+
+    /// <summary>When a clip first started after a moment: a finished task's sound marks when its report arrived.</summary>
+    public static float FirstSoundSince(this HeadlessHost host, string clip, float since) => host.Sounds.First(s => s.Clip == clip && s.Time > since).Time;
 
     public static HeadlessHost AdvanceTo(this HeadlessHost host, float moment, float seconds)
     {
