@@ -1,6 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lab;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -14,12 +16,20 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new LabScene(),
+        new DressUpScene(),
+        new WashingScene(),
+        new FindItScene(),
+        new MessagesScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
         new LabWalkthrough(),
+        new DressUpWalkthrough(),
+        new WashingWalkthrough(),
+        new FindItWalkthrough(),
+        new MessagesWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>

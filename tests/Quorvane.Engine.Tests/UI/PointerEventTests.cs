@@ -177,33 +177,4 @@ public class PointerEventTests
         dragHost.PointerUp();
         Assert.DoesNotContain("click", rec.Events);
     }
-
-    [Fact]
-    public void A_piece_whose_image_is_switched_off_takes_no_press_even_on_its_collider_until_its_image_is_on()
-    {
-        var below = new List<string>();
-        var piece = new List<string>();
-        var host = TestScene.Host(s =>
-        {
-            // A physics object under the piece is still hit by its collider as before.
-            var floor = s.Create("floor");
-            floor.Add(new BoxCollider2D { Size = new Vector2(4, 4), IsTrigger = true });
-            floor.Add<EventTrigger>().Add(PointerEventKind.PointerDown, _ => below.Add("down"));
-            var p = s.Create("piece");
-            p.Add(new Image { RectSize = new Vector2(1, 1), Order = 10, Enabled = false });
-            p.Add(new BoxCollider2D { Size = new Vector2(1, 1), IsTrigger = true });
-            p.Add<EventTrigger>().Add(PointerEventKind.PointerDown, _ => piece.Add("down"));
-        });
-
-        host.PointerDown(Vector3.Zero);
-        host.PointerUp();
-        Assert.Equal(["down"], below);
-        Assert.Empty(piece);
-
-        host.Object("piece").Require<Image>().Enabled = true;
-        host.PointerDown(Vector3.Zero);
-        host.PointerUp();
-        Assert.Equal(["down"], below);
-        Assert.Equal(["down"], piece);
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -10,13 +11,12 @@ namespace Quorvane;
 /// their stains are gone. The candle experiment's pieces, each dropped on its target, switch on
 /// the next piece and the target's pictures; the glass, the last one, reports the experiment.
 /// </summary>
-public class DragHandler12 : MainDragHandler, IDestrucable
+public class DragHandler12 : MainDragHandler, IDestrucable, IToolTask
 {
     private const float SecondsToClean = 3f;
     private const float HintSeconds = 1f;
     private const float BurnerHintSeconds = 0.5f;
     private const float LighterOffSeconds = 1f;
-    private static readonly Vector3 HandAway = new(-10000f, 0f, 0f);
     private static readonly Vector3 LighterAway = new(-12f, 0f, 0f);
     private static readonly Vector3 HandAfterGlass = new(-11f, 0f, 0f);
 
@@ -94,13 +94,13 @@ public class DragHandler12 : MainDragHandler, IDestrucable
         {
             SoundManager.instance.PlayEffect(5);
             if (OnCompleteBrushTask is { } brush) brush();
-            Tweens.Move(hand, HandAway, HintSeconds, Ease.Linear);
+            Hand.Away(this);
         }
         if (isDoneDust && isDoneDust1)
         {
             SoundManager.instance.PlayEffect(5);
             if (OnCompleteTissueTask is { } tissue) tissue();
-            Tweens.Move(hand, HandAway, HintSeconds, Ease.Linear);
+            Hand.Away(this);
         }
     }
 
@@ -114,7 +114,10 @@ public class DragHandler12 : MainDragHandler, IDestrucable
         return left <= 0f;
     }
 
-    private void HintTo(GameObject marker) => Tweens.Move(hand, marker.Transform, HintSeconds, Ease.Linear);
+    // Every move of the hint hand goes through its one owner, so the shared next-step hint knows whose it is.
+    private HintPointer Hand => HintHand.Pointer(hand);
+
+    private void HintTo(GameObject marker, float seconds = HintSeconds) => Hand.PointAt(marker, this, seconds);
 
     protected override void OnTriggerEnter(Collider2D other)
     {
@@ -182,7 +185,7 @@ public class DragHandler12 : MainDragHandler, IDestrucable
     private void PlaceBurner(GameObject place)
     {
         ShowPiece("Glass");
-        Tweens.Move(hand, handPos[0].Transform, BurnerHintSeconds, Ease.Linear);
+        HintTo(handPos[0], BurnerHintSeconds);
         PictureOf(place.Transform.GetChild(0).GameObject).Visible = true;
         PictureOf(place).Visible = true;
         GameObject.SetActive(false);
@@ -198,7 +201,7 @@ public class DragHandler12 : MainDragHandler, IDestrucable
             isDoneGlass = true;
             if (OnCompleteGlassTask is { } glass) glass();
         }
-        Tweens.Move(hand, HandAfterGlass, HintSeconds, Ease.Linear);
+        Hand.PointAt(HandAfterGlass, this, HintSeconds);
     }
 
     /// <summary>
@@ -244,6 +247,17 @@ public class DragHandler12 : MainDragHandler, IDestrucable
     }
 
     public string GetName() => GameObject.Name;
+
+    /// <summary>The cleaning tools' tasks: their stains are all gone. The other pieces have no side-bar task.</summary>
+    public bool TaskDone => GameObject.Name switch
+    {
+        "DragBrush" => isDonePots && isDoneSplash,
+        "DragTissue" => isDoneDust && isDoneDust1,
+        "DragCleaner" => countWater <= 0f,
+        _ => false,
+    };
+
+    public bool Held => Runtime.Pointer.Pressed == GameObject;
 
     public int GetCount(int count) => count;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -64,7 +65,7 @@ public class GameManager12 : Behaviour
 
     // One pending glide home per tool: a tool reports while it is still held, so the glide
     // waits for the release, and later reports of the same tool only keep it armed.
-    private readonly Routine?[] _toolReturns = new Routine?[3];
+    private readonly GlideHome[] _toolReturns = [new(), new(), new()];
 
     protected override void OnSceneStart()
     {
@@ -129,7 +130,7 @@ public class GameManager12 : Behaviour
             isBrushDone = true;
             SoundManager.instance.PlayEffect(5);
         }
-        ReturnToolAfterRelease(0);
+        _toolReturns[0].AfterRelease(this, dragHandlerBrush, targetObjectLeft, SlideSeconds);
         if (first) OnCompleteCurrentTask?.Invoke();
     }
 
@@ -141,7 +142,7 @@ public class GameManager12 : Behaviour
             isTissueDone = true;
             SoundManager.instance.PlayEffect(5);
         }
-        ReturnToolAfterRelease(1);
+        _toolReturns[1].AfterRelease(this, dragHandlerTissue, targetObjectLeft, SlideSeconds);
         if (first) OnCompleteCurrentTask?.Invoke();
     }
 
@@ -149,8 +150,8 @@ public class GameManager12 : Behaviour
     public void OnCompleteWaterTask()
     {
         SoundManager.instance.PlayEffect(5);
-        ReturnToolAfterRelease(2);
-        Tweens.Move(hand, handPos[6].Transform, SlideSeconds, Ease.InOutBack);
+        _toolReturns[2].AfterRelease(this, dragHandlerCleaner, targetObjectLeft, SlideSeconds);
+        HintHand.Pointer(hand).PointAt(handPos[6], this, SlideSeconds, Ease.InOutBack);
         OnCompleteCurrentTask?.Invoke();
         tableTaskPanel.SetActive(true);
     }
@@ -219,18 +220,5 @@ public class GameManager12 : Behaviour
     {
         completeActionParticles.SetActive(true);
         completeActionParticles.Require<ParticleBurst>().Play();
-    }
-
-    /// <summary>Glides the tool back to its place on the left as soon as the player lets it go.</summary>
-    private void ReturnToolAfterRelease(int tool)
-    {
-        if (_toolReturns[tool] is { IsDone: false }) return;
-        _toolReturns[tool] = StartRoutine(GlideHomeWhenReleased(dragableObjects[tool]));
-    }
-
-    private IEnumerator<Engine.Wait> GlideHomeWhenReleased(GameObject tool)
-    {
-        while (Runtime.Pointer.Pressed == tool) yield return Engine.Wait.Frame;
-        Tweens.Move(tool, targetObjectLeft, SlideSeconds, Ease.InOutBack);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Levels.Cleaning;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
 using L = Quorvane.Levels.Lab.LabLayout;
@@ -39,6 +38,9 @@ public sealed class LabScene : ISceneBuilder
 
     private const string Art = "levels/lab/art/";
 
+    // Small hands are not precise: most of each picture takes the touch.
+    private const float Grip = 0.9f;
+
     // Draw steps inside the table panel, above its veil and card.
     private const int PictureStep = 3;
     private const int PlaceStep = 4;
@@ -66,36 +68,39 @@ public sealed class LabScene : ISceneBuilder
         var table = AddTablePanel(scene, hand);
         var hints = AddHints(scene, stains, table.LighterHint);
 
-        var toolsHome = scene.AddEmpty(ToolsHomeName).AtPx(L.ToolsHome.X, L.ToolsHome.Y);
-        var toolsPoint = scene.AddEmpty(ToolsPointName).AtPx(L.ToolsPoint.X, L.ToolsPoint.Y);
+        var toolsHome = scene.AddMarker(ToolsHomeName, L.ToolsHome);
+        var toolsPoint = scene.AddMarker(ToolsPointName, L.ToolsPoint);
         var tools = AddTools(scene, hand, hints);
-        var (sideBar, buttons, buttonMarks) = AddSideBar(scene, panel);
-        var sideBarPos = scene.AddEmpty(SideBarPosName).AtPx(L.SideBarIn.X, L.SideBarIn.Y);
+        var bar = ToolSideBar.Build(scene, SideBarName, "levels/cleaning/art/side_panel.svg", "levels/cleaning/art/tool_button.svg",
+            [
+                new(ToolButtonNames[0], Art + "brush.svg", L.ToolButtonRowsPx[0]),
+                new(ToolButtonNames[1], Art + "tissue.svg", L.ToolButtonRowsPx[1]),
+                new(ToolButtonNames[2], Art + "spray.svg", L.ToolButtonRowsPx[2]),
+            ],
+            L.SideBarOut, i => panel.OnClick_LeftPanelBtn(i));
+        bar.Root.With(panel);
+        var sideBarPos = scene.AddMarker(SideBarPosName, L.SideBarIn);
         panel.dragableObjects = [tools[0].GameObject, tools[1].GameObject, tools[2].GameObject];
         panel.dragableObjectsPos = toolsPoint.Transform;
         panel.hand = hand;
         panel.handPos = hints.Panel;
 
-        var actionParticles = Bursts.Stars(scene, "TaskStars").AtPx(960f, 420f);
-        var completeParticles = Bursts.Confetti(scene, "LevelConfetti").AtPx(960f, 300f);
-        var guide = GuidePanel.Build(scene, "Welcome to the science lab!", "Tidy the lab, then try the candle experiment.",
-            manager.OnClick_GuidPanel, Art + "guide_lab.svg");
+        var frame = LevelFrame.Build(scene, Level, manager.LoadScene,
+            new LevelFrame.Guide("Welcome to the science lab!", "Tidy the lab, then try the candle experiment.", manager.OnClick_GuidPanel, Art + "guide_lab.svg"));
         var (explanation, message) = AddTaskCompletePanel(scene);
-        var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);
-        var loading = LoadingPanel.Build(scene);
 
-        manager.guidPanel = guide;
+        manager.guidPanel = frame.GuidePanel!;
         manager.taskCompletePanel = explanation;
-        manager.completePanel = complete;
-        manager.loadingPanel = loading;
-        manager.leftSideBar = sideBar;
+        manager.completePanel = frame.CompletionPanel;
+        manager.loadingPanel = frame.LoadingPanel;
+        manager.leftSideBar = bar.Root;
         manager.leftSideBarPos = sideBarPos;
         manager.dragableObjects = panel.dragableObjects;
         manager.targetObjectLeft = toolsHome.Transform;
-        manager.completeParticles = completeParticles.Require<ParticleBurst>();
-        manager.completeActionParticles = actionParticles;
+        manager.completeParticles = frame.ConfettiBurst;
+        manager.completeActionParticles = frame.Stars;
         manager.dustbinParticles = dustbinParticles.Require<ParticleBurst>();
-        manager.leftPanelBtns = buttons;
+        manager.leftPanelBtns = bar.Buttons;
         manager.hand = hand;
         manager.handPos = hints.Panel;
         manager.tableTaskPanel = table.Root;
@@ -106,13 +111,13 @@ public sealed class LabScene : ISceneBuilder
         manager.dragHandlerGlass = table.Glass;
         scene.AddEmpty(ManagerName).With(manager);
 
-        scene.AddEmpty("NextStepHint").With(new LabNextStepHint
+        scene.AddEmpty("NextStepHint").With(new NextStepHint
         {
             hand = hand,
-            sideBar = sideBar,
+            sideBar = bar.Root,
             sideBarRest = sideBarPos,
-            buttons = buttons,
-            buttonMarks = buttonMarks,
+            buttons = bar.Buttons,
+            buttonMarks = bar.Marks,
             tools = tools,
         });
     }
@@ -121,12 +126,7 @@ public sealed class LabScene : ISceneBuilder
     private static Dictionary<string, GameObject> AddStains(Scene scene)
     {
         var stains = new Dictionary<string, GameObject>();
-        void Stain(string name, string art, Vector2 at)
-        {
-            var stain = scene.AddSprite(name, Art + art).AtPx(at.X, at.Y).Order(Layers.Props);
-            stain.With(new BoxCollider2D { Size = stain.Require<SpriteRenderer>().Size * 0.8f, IsTrigger = true });
-            stains[name] = stain;
-        }
+        void Stain(string name, string art, Vector2 at) => stains[name] = scene.AddSpot(name, Art + art, at);
         Stain("Splash", "stain_splash.svg", L.Splash);
         Stain("pots", "stain_spots.svg", L.Pots);
         Stain("Dust", "dust.svg", L.Dust);
@@ -140,7 +140,7 @@ public sealed class LabScene : ISceneBuilder
     {
         void Wrapper(string name, string art, Vector2 at, float tilt)
         {
-            Draggable(scene, name, art, at, Layers.Tools + 10).Rotated(tilt)
+            scene.AddDraggable(name, Art + art, at, Layers.Tools + 10, Grip).Rotated(tilt)
                 .With(new DragHandler12 { hand = hand })
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.3f, 0.3f, 0f), pingPongTime = 0.5f });
         }
@@ -157,10 +157,10 @@ public sealed class LabScene : ISceneBuilder
         // The hand hangs down and right from its fingertip: point a little above each stain's
         // centre so the hand stays on screen, the floor puddle most of all.
         GameObject Marker(string name, string stain, float upPx = 30f) =>
-            scene.AddEmpty(name).At(stains[stain].Transform.Position + Layout.Offset(-10f, -upPx));
+            scene.AddMarker(name, stains[stain].Transform.Position + Layout.Offset(-10f, -upPx));
         var panel = new[]
         {
-            scene.AddEmpty("HandPos0").AtPx(L.BinMouth.X, L.BinMouth.Y),
+            scene.AddMarker("HandPos0", L.BinMouth),
             Marker("HandPos1", "Splash"),
             Marker("HandPos2", "pots"),
             Marker("HandPos3", "Dust"),
@@ -181,7 +181,7 @@ public sealed class LabScene : ISceneBuilder
         DragHandler12 Tool(int tool, string art, GameObject[] handPos)
         {
             var handler = new DragHandler12 { hand = hand, handPos = handPos };
-            Draggable(scene, ToolNames[tool], art, L.ToolsWaiting[tool], Layers.Tools + 20).With(handler);
+            scene.AddDraggable(ToolNames[tool], Art + art, L.ToolsWaiting[tool], Layers.Tools + 20, Grip).With(handler);
             return handler;
         }
         return
@@ -190,32 +190,6 @@ public sealed class LabScene : ISceneBuilder
             Tool(1, "tissue.svg", hints.Tissue),
             Tool(2, "spray.svg", hints.Cleaner),
         ];
-    }
-
-    /// <summary>The side bar with its three tool buttons, only the brush's on at first, and where the hint hand points at each.</summary>
-    private static (GameObject SideBar, Button[] Buttons, GameObject[] Marks) AddSideBar(Scene scene, UIHandler12 handler)
-    {
-        var bar = scene.AddImage(SideBarName, "levels/cleaning/art/side_panel.svg", takesTaps: true).AtPx(L.SideBarOut.X, L.SideBarOut.Y);
-        var icons = new[] { "brush.svg", "tissue.svg", "spray.svg" };
-        var buttons = new Button[3];
-        var marks = new GameObject[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var index = i;
-            var button = scene.AddButton(ToolButtonNames[i], "levels/cleaning/art/tool_button.svg", () => handler.OnClick_LeftPanelBtn(index), bar)
-                .LocalPx(0f, L.ToolButtonRowsPx[i]).Above();
-            var icon = scene.AddImage(ToolButtonNames[i] + "Icon", Art + icons[i], button).Local(0f, 0.05f).Above();
-            var size = icon.Require<Image>().RectSize * Layout.PixelsPerUnit;
-            icon.Scaled(150f / MathF.Max(size.X, size.Y));
-            buttons[i] = button.Require<Button>();
-            buttons[i].Interactable = i == 0;
-            button.With(new ToolButtonPulse());
-            // On the bar, not the button, so the button's breathing does not move the hand.
-            marks[i] = scene.AddEmpty(ToolButtonNames[i] + "Hint", bar).LocalPx(L.ToolButtonHintPx, L.ToolButtonRowsPx[i]);
-        }
-        bar.With(handler);
-        bar.Order(Layers.Interface);
-        return (bar, buttons, marks);
     }
 
     private sealed record Table(GameObject Root, DragHandler12 Glass, GameObject LighterHint);
@@ -334,14 +308,14 @@ public sealed class LabScene : ISceneBuilder
         var handler = new DragHandler12 { hand = hand, handPos = [next] };
         var go = scene.AddImage(name, Art + art, root, takesTaps: true).AtPx(atPx.X, atPx.Y).Order(PieceStep);
         go.Require<Image>().Enabled = shown;
-        go.With(new BoxCollider2D { Size = go.Require<Image>().RectSize * 0.9f, IsTrigger = true })
+        go.With(new BoxCollider2D { Size = go.Require<Image>().RectSize * Grip, IsTrigger = true })
             .With(new EventTrigger())
             .With(handler);
         return handler;
     }
 
     private static GameObject PieceHint(Scene scene, string name, Vector2 piecePx, float upPx) =>
-        scene.AddEmpty(name).AtPx(piecePx.X - 10f, piecePx.Y - upPx);
+        scene.AddMarker(name, new Vector2(piecePx.X - 10f, piecePx.Y - upPx));
 
     private static void DropPlaceFor(Scene scene, GameObject root, string name, string art, DragHandler12 piece, Vector2 atPx, Vector2 sizePx) =>
         scene.AddSprite(name, Art + art, root).AtPx(atPx.X, atPx.Y).SizePx(sizePx.X, sizePx.Y).Order(PlaceStep)
@@ -360,13 +334,5 @@ public sealed class LabScene : ISceneBuilder
         var message = text.Require<Text>();
         message.Alignment = TextAlign.Left;
         return (root.Order(Layers.Panel).Hidden(), message);
-    }
-
-    /// <summary>Something the player can pick up: picture, trigger collider and the event trigger drags arrive through.</summary>
-    private static GameObject Draggable(Scene scene, string name, string art, Vector2 atPx, int order, float grip = 0.9f)
-    {
-        var go = scene.AddSprite(name, Art + art).AtPx(atPx.X, atPx.Y).Order(order);
-        return go.With(new BoxCollider2D { Size = go.Require<SpriteRenderer>().Size * grip, IsTrigger = true })
-            .With(new EventTrigger());
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 
@@ -11,8 +10,7 @@ namespace Quorvane.Levels.Lab;
 /// </summary>
 public sealed class LabWalkthrough : IWalkthrough
 {
-    /// <summary>A little more than the three seconds of drag time a stain needs.</summary>
-    private const float ScrubSeconds = 3.6f;
+    private static readonly string[][] StainsOfTool = [["Splash", "pots"], ["Dust", "Dust-1"], ["Water"]];
 
     public int BuildIndex => LabScene.Index;
     public string Name => "Level 2: science lab";
@@ -22,57 +20,41 @@ public sealed class LabWalkthrough : IWalkthrough
 
     public IEnumerable<Wait> Play(Player player)
     {
-        foreach (var w in player.Pause(0.5f)) yield return w;
-        foreach (var w in player.Tap(GuidePanel.StartButton)) yield return w;
-        foreach (var w in player.Pause(0.5f)) yield return w;
+        yield return player.Pause(0.5f);
+        yield return player.Tap(GuidePanel.StartButton);
+        yield return player.Pause(0.5f);
 
-        var bin = player.PositionOf("Dustbin");
         foreach (var wrapper in LabScene.WrapperNames)
         {
-            foreach (var w in player.Drag(wrapper, bin, 0.8f)) yield return w;
-            foreach (var w in player.Pause(0.3f)) yield return w;
+            yield return player.Drag(wrapper, player.PositionOf("Dustbin"), 0.8f);
+            yield return player.Pause(0.3f);
         }
 
-        string[][] stainsOfTool = [["Splash", "pots"], ["Dust", "Dust-1"], ["Water"]];
         for (var tool = 0; tool < 3; tool++)
         {
             var button = LabScene.ToolButtonNames[tool];
-            foreach (var w in WaitForButton(player, button)) yield return w;
-            foreach (var w in player.Tap(button)) yield return w;
-            foreach (var w in player.Pause(1.2f)) yield return w;
-            foreach (var stain in stainsOfTool[tool])
+            yield return player.WaitForButton(button, LabScene.SideBarName, LabScene.SideBarPosName);
+            yield return player.Tap(button);
+            yield return player.Pause(1.2f);
+            foreach (var stain in StainsOfTool[tool])
             {
-                foreach (var w in player.Scrub(LabScene.ToolNames[tool], player.PositionOf(stain), ScrubSeconds)) yield return w;
-                foreach (var w in player.Pause(0.3f)) yield return w;
+                yield return player.Scrub(LabScene.ToolNames[tool], player.PositionOf(stain), LevelMoves.ScrubSeconds);
+                yield return player.Pause(0.3f);
             }
         }
 
-        foreach (var w in player.Until(() => player.Runtime.Find(LabScene.TablePanelName) is not null, 5f, "the table panel")) yield return w;
-        foreach (var w in player.Pause(0.8f)) yield return w;
+        yield return player.Until(() => player.Runtime.Find(LabScene.TablePanelName) is not null, 5f, "the table panel");
+        yield return player.Pause(0.8f);
         foreach (var (piece, target) in LabScene.Experiment)
         {
-            foreach (var w in player.Until(() => IsOut(player.Runtime, piece), 5f, $"the piece {piece}")) yield return w;
-            foreach (var w in player.Pause(0.4f)) yield return w;
-            foreach (var w in player.Drag(piece, player.PositionOf(target), 0.9f)) yield return w;
+            yield return player.Until(() => IsOut(player.Runtime, piece), 5f, $"the piece {piece}");
+            yield return player.Pause(0.4f);
+            yield return player.Drag(piece, player.PositionOf(target), 0.9f);
         }
-        foreach (var w in player.Until(() => IsComplete(player.Runtime), 20f, "the completion panel")) yield return w;
+        yield return player.Until(() => IsComplete(player.Runtime), 20f, "the completion panel");
     }
 
     /// <summary>An experiment piece is out on the table once its picture is on.</summary>
     private static bool IsOut(Runtime runtime, string piece) =>
         runtime.Find(piece)?.GetComponent<Image>() is { Enabled: true };
-
-    /// <summary>The side bar hands out one tool at a time: wait until this one's button can be tapped and stands still.</summary>
-    private static IEnumerable<Wait> WaitForButton(Player player, string buttonName)
-    {
-        var runtime = player.Runtime;
-        var bar = runtime.FindAnywhere(LabScene.SideBarName);
-        var rest = runtime.FindAnywhere(LabScene.SideBarPosName);
-        bool Ready() =>
-            runtime.FindAnywhere(buttonName)?.GetComponent<Button>() is { Interactable: true }
-            && bar is not null && rest is not null
-            && Vector3.DistanceSquared(bar.Transform.Position, rest.Transform.Position) < 1e-4f
-            && !runtime.Tweens.IsTweening(bar);
-        return player.Until(Ready, 10f, $"the button {buttonName}");
-    }
 }

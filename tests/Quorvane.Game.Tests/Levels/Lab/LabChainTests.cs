@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Lab;
 using Quorvane.Shell;
 
@@ -65,7 +66,7 @@ public class LabChainTests
         host.AdvanceTo(binned, 3.1f);
 
         Assert.Equal(3, host.Manager().taskCount);
-        Assert.True(LabHost.Near(host.At(LabScene.SideBarPosName), bar.Transform.Position));
+        Assert.True(LevelHost.Near(host.At(LabScene.SideBarPosName), bar.Transform.Position));
     }
 
     [Fact]
@@ -98,10 +99,10 @@ public class LabChainTests
         {
             host.Step();
             barX.Add(host.At(LabScene.SideBarName).X);
-            if (LabHost.Near(host.At("HintHand"), host.At("LighterHint"))) Assert.True(host.Time > cleaned + 0.95f);
+            if (LevelHost.Near(host.At("HintHand"), host.At("LighterHint"))) Assert.True(host.Time > cleaned + 0.95f);
         }
 
-        Assert.True(LabHost.Near(host.At("HintHand"), host.At("LighterHint")));
+        Assert.True(LevelHost.Near(host.At("HintHand"), host.At("LighterHint")));
         Assert.Equal(6, host.Manager().taskCount);
         Assert.Equal([false, false, false], ButtonsOn(host));
         // The bar leaves to just off the left edge and never swings across the room on the way.
@@ -138,7 +139,7 @@ public class LabChainTests
 
         host.PointerUp();
         host.Advance(1.1f);
-        Assert.True(LabHost.Near(host.At(LabScene.ToolsHomeName), host.At("DragBrush")));
+        Assert.True(LevelHost.Near(host.At(LabScene.ToolsHomeName), host.At("DragBrush")));
 
         host.Advance(3f);
         Assert.Equal(4, host.Manager().taskCount);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Lab;
 using Quorvane.Shell;
 
@@ -34,8 +35,8 @@ public class LabExperimentTests
         Assert.Equal([true, false, false, false], LabScene.Experiment.Select(p => host.PictureOn(p.Piece)));
         var bottleAt = host.At("Alcohal");
 
-        host.Place("Alcohal", "Plate");
-        host.Place("Glass", "G_Target");
+        host.CarryTo("Alcohal", "Plate", 0.5f);
+        host.CarryTo("Glass", "G_Target", 0.5f);
         host.Advance(2.5f);
 
         Assert.Equal(bottleAt, host.At("Alcohal"));
@@ -61,8 +62,8 @@ public class LabExperimentTests
         Assert.True(pulse.Enabled);
         host.AdvanceTo(lit, 1.05f);
         Assert.False(pulse.Enabled);
-        Assert.True(LabHost.Near(new Vector3(-12f, 0f, 0f), host.At("Liter")));
-        Assert.True(LabHost.Near(host.At("AlcohalHint"), host.At("HintHand")));
+        Assert.True(LevelHost.Near(new Vector3(-12f, 0f, 0f), host.At("Liter")));
+        Assert.True(LevelHost.Near(host.At("AlcohalHint"), host.At("HintHand")));
     }
 
     [Fact]
@@ -82,7 +83,7 @@ public class LabExperimentTests
         Assert.InRange(host.Opacity("PlateLiquid"), 0.4f, 0.6f);
         host.AdvanceTo(poured, 2.1f);
         Assert.True(host.Opacity("PlateLiquid") >= 1f);
-        Assert.True(LabHost.Near(host.At("BurnerHint"), host.At("HintHand")));
+        Assert.True(LevelHost.Near(host.At("BurnerHint"), host.At("HintHand")));
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public class LabExperimentTests
         Assert.True(host.Behaviour<SpriteRenderer>("B_Target").Visible);
         Assert.True(host.Behaviour<SpriteRenderer>("BurnerFlame").Visible);
         host.AdvanceTo(placed, 0.55f);
-        Assert.True(LabHost.Near(host.At("GlassHint"), host.At("HintHand")));
+        Assert.True(LevelHost.Near(host.At("GlassHint"), host.At("HintHand")));
 
         var reports = 0;
         host.Manager().dragHandlerGlass.OnCompleteGlassTask += () => reports++;
@@ -115,7 +116,7 @@ public class LabExperimentTests
         host.StepUntil(() => host.Shown(LabScene.TaskCompletePanelName), 2f, "the explanation panel");
         var opened = host.Time;
         Assert.InRange(opened - covered, 0.99f, 1.03f);
-        Assert.True(LabHost.Near(new Vector3(-11f, 0f, 0f), host.At("HintHand")));
+        Assert.True(LevelHost.Near(new Vector3(-11f, 0f, 0f), host.At("HintHand")));
 
         host.Step(60);
         var shown = message.Value.IndexOf(Invisible, StringComparison.Ordinal);
