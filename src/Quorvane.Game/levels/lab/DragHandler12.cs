@@ -20,6 +20,11 @@ public class DragHandler12 : MainDragHandler, IDestrucable, IToolTask
     private static readonly Vector3 LighterAway = new(-12f, 0f, 0f);
     private static readonly Vector3 HandAfterGlass = new(-11f, 0f, 0f);
 
+    // Where the bottle tips over the plate, from the plate's middle: its stream lands left of the candle.
+    private static readonly Vector3 PourFromPlate = new(-1.4f, 1.55f, 0f);
+    private const float SettleSeconds = 0.3f;
+    private const float BackHomeSeconds = 0.5f;
+
     public Action? OnCompleteBrushTask;
     public Action? OnCompleteTissueTask;
     public Action? OnCompleteWaterTask;
@@ -51,6 +56,10 @@ public class DragHandler12 : MainDragHandler, IDestrucable, IToolTask
     public float countWater = 1f;
 
     public bool isDoneGlass;
+
+    // Where an experiment piece waited before it was first picked up: let go anywhere but on its
+    // target, it slides back there, under the hint that points at it.
+    private Vector3? _home;
 
     public override void OnDragDelegate(PointerEventData data)
     {
@@ -176,6 +185,7 @@ public class DragHandler12 : MainDragHandler, IDestrucable, IToolTask
     private void PourOnPlate(GameObject plate)
     {
         LetGo();
+        Tweens.Move(GameObject, plate.Transform.Position + PourFromPlate with { Z = Transform.Position.Z }, SettleSeconds, Ease.OutExpo);
         GameObject.Require<Animator>().Enabled = true;
         ShowPiece("Burner");
         StartRoutine(CountAlpha(plate, 1f));
@@ -211,6 +221,19 @@ public class DragHandler12 : MainDragHandler, IDestrucable, IToolTask
     private void LetGo()
     {
         if (GameObject.GetComponent<EventTrigger>() is { } trigger) trigger.Enabled = false;
+    }
+
+    protected override void OnPointerPressed(PointerEventData data)
+    {
+        if (IsPiece(GameObject.Name)) _home ??= Transform.Position;
+    }
+
+    protected override void OnPointerReleased(PointerEventData data)
+    {
+        if (_home is not { } home || !GameObject.ActiveInHierarchy) return;
+        if (GameObject.GetComponent<EventTrigger>() is not { Enabled: true } || Vectors.Same(Transform.Position, home)) return;
+        Tweens.Move(GameObject, home, BackHomeSeconds, Ease.OutExpo);
+        SoundManager.instance.PlayEffect(11);
     }
 
     private void ShowPiece(string name)
@@ -262,6 +285,8 @@ public class DragHandler12 : MainDragHandler, IDestrucable, IToolTask
     public int GetCount(int count) => count;
 
     private static bool IsWrapper(string name) => name is "paper" or "Biskit" or "IceCream" or "Chocolate";
+
+    private static bool IsPiece(string name) => name is "Liter" or "Alcohal" or "Burner" or "Glass";
 
     private static SpriteRenderer PictureOf(GameObject go) => go.Require<SpriteRenderer>();
 }

@@ -47,6 +47,21 @@ public class LabExperimentTests
     }
 
     [Fact]
+    public void A_piece_let_go_away_from_its_target_slides_back_under_its_hint_and_still_works()
+    {
+        var host = AtTheTable();
+        var waited = host.At("Liter");
+
+        host.Drag("Liter", waited + new Vector3(0f, 2.5f, 0f));
+        host.Advance(0.6f);
+
+        Assert.True(LevelHost.Near(waited, host.At("Liter")));
+        Assert.Equal(1, host.SoundsPlayed("slide"));
+        Assert.False(host.PictureOn("Alcohal"));
+        Bring(host, "Liter", "Candle", () => host.PictureOn("Alcohal"));
+    }
+
+    [Fact]
     public void The_lighter_lights_the_candle_brings_out_the_bottle_and_flies_off_while_the_burner_pulses_for_a_second()
     {
         var host = AtTheTable();
