@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Dressup;
+using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
@@ -14,6 +15,7 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new LabScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
@@ -23,6 +25,7 @@ public static class GameCatalog
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new LabWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),
