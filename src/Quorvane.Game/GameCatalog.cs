@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Dressup;
+using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
 using Quorvane.Levels.Music;
 using Quorvane.Shell;
@@ -15,6 +16,7 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new LabScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
@@ -27,6 +29,7 @@ public static class GameCatalog
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new LabWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),
