@@ -39,20 +39,15 @@ public sealed class GameSession
         }
 
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        PreferenceStore prefs;
-        try
-        {
-            prefs = PreferenceStore.Open(dataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"quorvane: cannot use the data folder {dataFolder}: {e.Message}");
-            return 1;
-        }
+        // Never fails: a folder or file that cannot be used leaves the settings in memory.
+        var prefs = PreferenceStore.Open(dataFolder);
+        if (prefs.SaveProblem is { } notSaved) Console.Error.WriteLine($"quorvane: {notSaved}");
 
         using var logFile = new ConsoleAndFileLog(DataFolder.LogFile(dataFolder));
         var log = new DebugLog(logFile);
         log.Write($"quorvane starting; data folder {dataFolder}");
+        using var quit = new QuitSignal(log);
+        quit.ListenForSignals();
         SpriteLibrary.Root = AppContext.BaseDirectory;
         // Finding the font and drawing its letters needs no window: a worker does it meanwhile.
         var font = FontProvider.Start(log, dataFolder);
@@ -62,8 +57,7 @@ public sealed class GameSession
         var width = _options.Size?.Width ?? WindowOptions.DefaultWidth;
         var height = _options.Size?.Height ?? WindowOptions.DefaultHeight;
         using var textures = new SpriteTextures(log);
-        var scale = Letterbox.Fit(width, height).Scale;
-        textures.FollowScale(scale);
+        textures.FollowScale(Letterbox.Fit(width, height).Scale);
         using var audio = _options.Mute ? null : RaylibAudio.Open(log);
         if (_options.Mute) log.Write("audio: muted (--mute)");
         // Synthesis takes a fifth of a second: a worker does it while the first scene shows,
@@ -71,7 +65,6 @@ public sealed class GameSession
         if (audio is null || audio.IsSilent) SoundBank.SkipSynthesis();
         else SoundBank.SynthesiseInBackground(log);
 
-        var quit = new QuitSignal(log);
         var simulated = new SimulatedInput();
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -100,11 +93,21 @@ public sealed class GameSession
             return 1;
         }
 
+        int exitCode;
         using (window)
         {
-            try { return Play(window, audio, textures, font, runtime, simulated, quit, log, walkthroughs); }
+            try { exitCode = Play(window, audio, textures, font, runtime, simulated, quit, log, walkthroughs); }
             finally { textures.Dispose(); } // its textures go while the window still has them
+            log.Write($"quorvane exiting ({ExitReason(window, quit)}), exit code {exitCode}");
         }
+        return exitCode;
+    }
+
+    private static string ExitReason(GameWindow window, QuitSignal quit)
+    {
+        if (quit.SignalName is { } signal) return $"stopped by {signal}";
+        if (quit.Requested) return "quit from the game";
+        return window.CloseRequested ? "window closed" : "run finished";
     }
 
     private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, FontRequest fontRequest, Runtime runtime,

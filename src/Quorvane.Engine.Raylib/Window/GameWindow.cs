@@ -35,6 +35,7 @@ public sealed class GameWindow : IDisposable
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         window.FullRate = refresh > 0 ? refresh : 60;
         SetTargetFPS(window.FullRate);
+        WindowEventHooks.Install(log);
         if (options.Fullscreen) window.ToggleFullscreen();
         log.Write($"window: {GetRenderWidth()}x{GetRenderHeight()}{(window.IsFullscreen ? " borderless fullscreen" : "")}");
         return window;

@@ -29,6 +29,8 @@ public sealed class RuntimeOptions
 public sealed class Runtime
 {
     private readonly IInputSource _inputSource;
+    private readonly InputState _quietInput = new();
+    private GameObject? _frameInputOwner;
     private float _physicsDebt;
 
     public Runtime(RuntimeOptions options)
@@ -60,6 +62,35 @@ public sealed class Runtime
     public PlatformServices Platform { get; }
     public Random Random { get; }
     public InputState Input { get; }
+
+    /// <summary>
+    /// An object that holds all input while it is shown, such as a panel that asks a question:
+    /// presses pick only objects under it, and behaviours elsewhere read a quiet input (the
+    /// pointer's position, but nothing held, pressed or released and no key down). Null, or a
+    /// hidden or removed object, leaves input to everyone.
+    /// </summary>
+    public GameObject? InputOwner { get; set; }
+
+    /// <summary>
+    /// The input holder in force, or null. One that let go during this frame still holds it to
+    /// the frame's end, so a key that closed a panel is not read again by what lies under it.
+    /// </summary>
+    internal GameObject? ActiveInputOwner => Holding(InputOwner) ?? Holding(_frameInputOwner);
+
+    private static GameObject? Holding(GameObject? owner) => owner is { IsRemoved: false, ActiveInHierarchy: true } ? owner : null;
+
+    /// <summary>What a behaviour on <paramref name="go"/> sees of the input: all of it, unless another object holds it.</summary>
+    public InputState InputFor(GameObject go) =>
+        ActiveInputOwner is { } owner && !IsUnder(go, owner) ? _quietInput : Input;
+
+    internal static bool IsUnder(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == ancestor) return true;
+        }
+        return false;
+    }
     public Camera Camera { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -71,6 +102,7 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     internal Lifecycle Lifecycle { get; }
     internal Dictionary<Type, object> Instances { get; } = [];
+    internal Dictionary<string, int> Counters { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Loads a scene at once, outside any frame (start-up, tests).</summary>
     public void LoadSceneNow(int buildIndex)
@@ -85,6 +117,8 @@ public sealed class Runtime
         SharedInstances.Current = this;
         Clock.Advance(frameTime);
         Input.Poll(_inputSource);
+        _quietInput.MirrorQuiet(Input);
+        _frameInputOwner = InputOwner;
 
         Lifecycle.RunPendingStarts();
 
@@ -136,6 +170,33 @@ public sealed class Runtime
 
     /// <summary>The first shown object with this exact tag, or null.</summary>
     public GameObject? FindWithTag(string tag) => FirstShown(static (go, t) => go.Tag == t, tag);
+
+    /// <summary>
+    /// Puts every shown object with this exact tag into <paramref name="into"/> (cleared first,
+    /// so the caller can keep one list and ask every frame), in hierarchy order, active scene
+    /// first; returns how many.
+    /// </summary>
+    public int FindAllWithTag(string tag, List<GameObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (Scenes.Active is { } scene) AllShown(scene.Roots, tag, into);
+        AllShown(Scenes.Persistent.Roots, tag, into);
+        return into.Count;
+    }
+
+    private static void AllShown(IReadOnlyList<GameObject> roots, string tag, List<GameObject> into)
+    {
+        for (var i = 0; i < roots.Count; i++) AllShown(roots[i], tag, into);
+    }
+
+    private static void AllShown(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.ActiveSelf || go.IsRemoved) return;
+        if (go.Tag == tag) into.Add(go);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) AllShown(children[i].GameObject, tag, into);
+    }
 
     /// <summary>The first component of the kind on a shown object, or null; the component's own on/off flag does not hide it.</summary>
     public T? FindFirst<T>() where T : class =>

@@ -16,7 +16,9 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public int LiveBehaviourCount => _live.Count;
 
-    public void Refresh(Component c)
+    public void Refresh(Component c) => Refresh(c, reportHide: true);
+
+    private void Refresh(Component c, bool reportHide)
     {
         var go = c.GameObject;
         var shown = go.ActiveInHierarchy;
@@ -44,7 +46,9 @@ internal sealed class Lifecycle(Runtime runtime)
         else
         {
             if (c is Behaviour b) _live.Remove(b);
-            Guard(c, "hidden", static x => x.OnHidden());
+            // Behaviours of a scene being unloaded are told only of their removal; engine
+            // parts still leave their subsystems here.
+            if (reportHide || c is not Behaviour) Guard(c, "hidden", static x => x.OnHidden());
         }
     }
 
@@ -71,18 +75,19 @@ internal sealed class Lifecycle(Runtime runtime)
     }
 
     /// <summary>
-    /// Removes an object and its subtree at once (scene unloads, end-of-frame removals). A root
-    /// of a scene being unloaded stays in its scene's list (<paramref name="detach"/> false):
-    /// the scene is dropped whole.
+    /// Removes an object and its subtree at once (scene unloads, end-of-frame removals). A
+    /// removal by a scene unload (<paramref name="unloading"/>) is not reported to behaviours
+    /// as a hide: they are told only that they are removed; and the roots stay in their
+    /// scene's list, as the scene is dropped whole.
     /// </summary>
-    public void RemoveNow(GameObject go, bool detach = true)
+    public void RemoveNow(GameObject go, bool unloading = false)
     {
         if (go.IsRemoved) return;
         var children = go.Transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--) RemoveNow(children[i].GameObject);
+        for (var i = children.Count - 1; i >= 0; i--) RemoveNow(children[i].GameObject, unloading);
         go.IsRemoved = true;
         var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        for (var i = 0; i < comps.Count; i++) Refresh(comps[i], reportHide: !unloading);
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -97,7 +102,7 @@ internal sealed class Lifecycle(Runtime runtime)
         var parent = go.Transform.Parent;
         // Children go last first, so taking each from the end of its parent's list is quick.
         if (parent is not null) RemoveFromEnd(parent.Children, go.Transform);
-        else if (detach) go.Scene?.DetachRoot(go);
+        else if (!unloading) go.Scene?.DetachRoot(go);
     }
 
     /// <summary>

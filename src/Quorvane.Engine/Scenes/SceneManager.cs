@@ -116,7 +116,7 @@ public sealed class SceneManager
             }
             foreach (var root in roots)
             {
-                if (!root.SurvivesSceneLoad) _runtime.Lifecycle.RemoveNow(root, detach: false);
+                if (!root.SurvivesSceneLoad) _runtime.Lifecycle.RemoveNow(root, unloading: true);
             }
             old.ClearRoots();
         }

@@ -4,13 +4,15 @@ namespace Quorvane.Engine;
 
 /// <summary>
 /// Turns the frame's pointer input into press, drag, release and click events.
-/// On press the target is the topmost (draw order) shown UI graphic that takes rays, or
-/// enabled collider, under the pointer. A drag starts once the pointer has moved
-/// <see cref="DragThreshold"/> pixels from the press; drag events come only in frames where
-/// the pointer moved. Release goes to the object the press began on, wherever the pointer is
+/// On press the target is the topmost (draw order) shown UI graphic that takes rays, enabled
+/// collider, or drawing surface that takes the pointer, under the pointer. A drag starts once
+/// the pointer has moved <see cref="DragThreshold"/> pixels from the press; drag events come
+/// only in frames where the pointer moved. Release goes to the object the press began on, wherever the pointer is
 /// and even if that object's collider was switched off since; a click follows when the press
-/// ended over the same object without a drag. Button clicks and trigger entries are looked up
+/// ended over the same object without a drag. An object whose UI picture (<see cref="Image"/>)
+/// is switched off takes no press, by its picture or by its collider. Button clicks and trigger entries are looked up
 /// from the hit object towards its parents, so an icon on a button still presses the button.
+/// While an object holds the input (<see cref="Runtime.InputOwner"/>), only objects under it are picked.
 /// </summary>
 public sealed class PointerEvents
 {
@@ -24,6 +26,7 @@ public sealed class PointerEvents
     private GameObject? _pickBest;
     private int _pickOrder;
     private long _pickSerial;
+    private GameObject? _pickOwner;
     private GameObject? _pressed;
     private GameObject? _selected;
     private Button? _pressedButton;
@@ -69,7 +72,9 @@ public sealed class PointerEvents
         _pickBest = null;
         _pickOrder = int.MinValue;
         _pickSerial = long.MinValue;
+        _pickOwner = _runtime.ActiveInputOwner;
         _runtime.ForEachShown(_pickVisitor);
+        _pickOwner = null;
         var best = _pickBest;
         _pickBest = null;
         return best;
@@ -77,6 +82,7 @@ public sealed class PointerEvents
 
     private void VisitForPick(GameObject go)
     {
+        if (_pickOwner is not null && !Runtime.IsUnder(go, _pickOwner)) return;
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -90,8 +96,14 @@ public sealed class PointerEvents
             }
             else if (c is Collider2D col)
             {
-                if (!col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
+                if (PictureSwitchedOff(go) || !col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
                 order = TopDrawOrder(go);
+            }
+            else if (c is DrawingSurface surface)
+            {
+                // A board being drawn on covers what lies under it: a press there is the board's.
+                if (!surface.TakesPointer || !surface.Contains(_pickPoint)) continue;
+                order = surface.Order;
             }
             else continue;
             if (order > _pickOrder || (order == _pickOrder && go.Serial > _pickSerial))
@@ -101,6 +113,17 @@ public sealed class PointerEvents
                 _pickSerial = go.Serial;
             }
         }
+    }
+
+    /// <summary>An object whose UI picture is switched off looks gone, so its collider takes no press either.</summary>
+    private static bool PictureSwitchedOff(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Image { Enabled: false }) return true;
+        }
+        return false;
     }
 
     /// <summary>A collider ranks by the highest drawable on its object, as the physics hit test does.</summary>
