@@ -258,65 +258,65 @@ public sealed class SceneRenderer : IDisposable
         switch (drawable)
         {
             case SpriteRenderer sprite:
-            {
-                var xf = DrawTransform.For(sprite.Transform, worldToWindow);
-                hash.Add(sprite.Sprite);
-                hash.Add(sprite.Color);
-                hash.Add(sprite.FlipX);
-                hash.Add(xf.Greyed);
-                hash.Add(xf.LocalToWindow);
-                var half = sprite.Size / 2f;
-                return (xf, sprite.Sprite is null ? ScreenRect.Empty : ScreenRect.Of(xf, -half.X, -half.Y, half.X, half.Y));
-            }
+                {
+                    var xf = DrawTransform.For(sprite.Transform, worldToWindow);
+                    hash.Add(sprite.Sprite);
+                    hash.Add(sprite.Color);
+                    hash.Add(sprite.FlipX);
+                    hash.Add(xf.Greyed);
+                    hash.Add(xf.LocalToWindow);
+                    var half = sprite.Size / 2f;
+                    return (xf, sprite.Sprite is null ? ScreenRect.Empty : ScreenRect.Of(xf, -half.X, -half.Y, half.X, half.Y));
+                }
             case Image image:
-            {
-                var xf = DrawTransform.For(image.Transform, worldToWindow);
-                hash.Add(image.Sprite);
-                hash.Add(image.Color);
-                hash.Add(image.FillAmount);
-                hash.Add(image.FillMethod);
-                hash.Add(xf.Greyed);
-                hash.Add(xf.LocalToWindow);
-                var half = image.RectSize / 2f;
-                return (xf, ScreenRect.Of(xf, -half.X, -half.Y, half.X, half.Y));
-            }
+                {
+                    var xf = DrawTransform.For(image.Transform, worldToWindow);
+                    hash.Add(image.Sprite);
+                    hash.Add(image.Color);
+                    hash.Add(image.FillAmount);
+                    hash.Add(image.FillMethod);
+                    hash.Add(xf.Greyed);
+                    hash.Add(xf.LocalToWindow);
+                    var half = image.RectSize / 2f;
+                    return (xf, ScreenRect.Of(xf, -half.X, -half.Y, half.X, half.Y));
+                }
             case Text text:
-            {
-                var xf = DrawTransform.For(text.Transform, worldToWindow);
-                hash.Add(text.Value);
-                hash.Add(text.Version);
-                hash.Add(text.Color);
-                hash.Add(text.FontSize);
-                hash.Add(text.RectSize);
-                hash.Add(text.Alignment);
-                hash.Add(text.Wrap);
-                hash.Add(text.Bold);
-                hash.Add(xf.Greyed);
-                hash.Add(xf.LocalToWindow);
-                var bounds = ScreenRect.Empty;
-                _texts.Bounds(text, xf, ref bounds);
-                return (xf, bounds);
-            }
+                {
+                    var xf = DrawTransform.For(text.Transform, worldToWindow);
+                    hash.Add(text.Value);
+                    hash.Add(text.Version);
+                    hash.Add(text.Color);
+                    hash.Add(text.FontSize);
+                    hash.Add(text.RectSize);
+                    hash.Add(text.Alignment);
+                    hash.Add(text.Wrap);
+                    hash.Add(text.Bold);
+                    hash.Add(xf.Greyed);
+                    hash.Add(xf.LocalToWindow);
+                    var bounds = ScreenRect.Empty;
+                    _texts.Bounds(text, xf, ref bounds);
+                    return (xf, bounds);
+                }
             case ParticleBurst burst:
-            {
-                // Particles fly anywhere: while any live, the view changes every frame.
-                var alive = burst.Alive.Length;
-                hash.Add(alive);
-                if (alive > 0) hash.Add(_frame);
-                return (default, alive > 0 ? whole : ScreenRect.Empty);
-            }
+                {
+                    // Particles fly anywhere: while any live, the view changes every frame.
+                    var alive = burst.Alive.Length;
+                    hash.Add(alive);
+                    if (alive > 0) hash.Add(_frame);
+                    return (default, alive > 0 ? whole : ScreenRect.Empty);
+                }
             case DrawingSurface surface:
-            {
-                var xf = DrawTransform.For(surface.Transform, worldToWindow);
-                var strokes = surface.Strokes;
-                hash.Add(strokes.Count);
-                if (strokes.Count > 0) hash.Add(strokes[^1].Points.Count);
-                hash.Add(surface.Background);
-                hash.Add(xf.Greyed);
-                hash.Add(xf.LocalToWindow);
-                // Strokes may reach past the board by their width: the board's changes redraw the view.
-                return (xf, whole);
-            }
+                {
+                    var xf = DrawTransform.For(surface.Transform, worldToWindow);
+                    var strokes = surface.Strokes;
+                    hash.Add(strokes.Count);
+                    if (strokes.Count > 0) hash.Add(strokes[^1].Points.Count);
+                    hash.Add(surface.Background);
+                    hash.Add(xf.Greyed);
+                    hash.Add(xf.LocalToWindow);
+                    // Strokes may reach past the board by their width: the board's changes redraw the view.
+                    return (xf, whole);
+                }
             default:
                 return (default, ScreenRect.Empty);
         }
