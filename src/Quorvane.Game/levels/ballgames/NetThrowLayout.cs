@@ -16,16 +16,15 @@ internal static class NetThrowLayout
     public static readonly Vector2 Ball = new(330f, 860f);
     public static readonly Vector2 StartSpot = new(330f, 902f);
 
-    // The hoop: picture centre, the rim's front tip, the backboard and the net under the rim.
+    // The hoop: picture centre, the backboard and the net under the rim.
     public static readonly Vector2 Hoop = new(1720f, 420f);
-    public static readonly Vector2 RimFront = new(1596f, 356f);
     public static readonly Vector2 Backboard = new(1796f, 295f);
     public static readonly Vector2 BackboardSizePx = new(56f, 250f);
     public static readonly Vector2 Net = new(1683f, 451f);
 
     /// <summary>The goal's trigger, just under the rim inside the net.</summary>
-    public static readonly Vector2 Goal = new(1683f, 405f);
-    public static readonly Vector2 GoalSizePx = new(120f, 60f);
+    public static readonly Vector2 Goal = new(1690f, 405f);
+    public static readonly Vector2 GoalSizePx = new(150f, 70f);
 
     // The five ball icons on a board on the wall under the hoop.
     public static readonly Vector2 IconBoard = new(1560f, 640f);
@@ -34,7 +33,7 @@ internal static class NetThrowLayout
     // Two obstacles: a vaulting box on the floor and a banner from the ceiling; a lob between them reaches the hoop.
     public static readonly Vector2 VaultingBox = new(880f, 790f);
     public static readonly Vector2 VaultingBoxSizePx = new(260f, 200f);
-    public static readonly Vector2 Banner = new(1030f, 95f);
+    public static readonly Vector2 Banner = new(760f, 80f);
     public static readonly Vector2 BannerSizePx = new(200f, 150f);
 
     // The repair panel: the glue points on the tears, the glue tube, the bottom piece and its place.

@@ -95,7 +95,11 @@ public sealed class NetThrowScene : ISceneBuilder
             .With(new BoxCollider2D { Size = Layout.Size(L.BannerSizePx.X, L.BannerSizePx.Y), Offset = Layout.Offset(0f, 15f).XY() });
     }
 
-    /// <summary>The hoop on its pole: the rim's tip and the backboard are solid, the torn net hangs under the rim and the mended one waits hidden over it.</summary>
+    /// <summary>
+    /// The hoop on its pole: the backboard is solid, the rim is not (seen edge-on, a ball that
+    /// reaches it drops in behind its front), the torn net hangs under the rim and the mended
+    /// one waits hidden over it. A ball that hits the board falls into the net.
+    /// </summary>
     private static SpriteRenderer AddHoop(Scene scene)
     {
         scene.AddSprite("TornNet", Art + "net_torn.svg").AtPx(L.Net.X, L.Net.Y).Order(HallProps);
@@ -103,7 +107,6 @@ public sealed class NetThrowScene : ISceneBuilder
         mended.Require<SpriteRenderer>().Visible = false;
         // The rim and board are drawn over the ball so it drops in behind the rim's front.
         scene.AddSprite("Hoop", Art + "hoop.svg").AtPx(L.Hoop.X, L.Hoop.Y).Order(BallOrder + 5);
-        scene.AddEmpty("RimFront").AtPx(L.RimFront.X, L.RimFront.Y).With(new CircleCollider2D { Radius = Layout.Units(12f) });
         scene.AddEmpty("Backboard").AtPx(L.Backboard.X, L.Backboard.Y)
             .With(new BoxCollider2D { Size = Layout.Size(L.BackboardSizePx.X, L.BackboardSizePx.Y) });
         return mended.Require<SpriteRenderer>();
