@@ -14,12 +14,14 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new NetThrowScene(),
+        new FootballScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
         new NetThrowWalkthrough(),
+        new FootballWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
