@@ -24,7 +24,8 @@ internal static class FootballLayout
     public const float HolePointShiftPx = 0.35f * 108f;
 
     public static readonly Vector2 Tray = new(1660f, 930f);
-    public static readonly Vector2 TrayAnchorPx = new(-40f, 0f);
+    /// <summary>The middle of the scoop, from the tray's centre: where a carried clod sits and what touches things.</summary>
+    public static readonly Vector2 TrayAnchorPx = new(-48f, 0f);
 
     // The roller crosses the patches once they have faded.
     public static readonly Vector2 RollerStart = new(-260f, 760f);

@@ -148,7 +148,7 @@ public sealed class FootballScene : ISceneBuilder
     {
         var handler = new DragHandler14 { sprite = patches };
         var tray = scene.AddSprite(DragHandler14.TrayName, Art + "tray.svg").AtPx(L.Tray.X, L.Tray.Y).Order(TrayOrder)
-            .With(new BoxCollider2D { Size = Layout.Size(260f, 170f), Offset = Layout.Offset(-20f, 0f).XY(), IsTrigger = true })
+            .With(new BoxCollider2D { Size = Layout.Size(200f, 160f), Offset = Layout.Offset(L.TrayAnchorPx.X, L.TrayAnchorPx.Y).XY(), IsTrigger = true })
             .With(new EventTrigger())
             .With(handler);
         scene.AddEmpty("TrayAnchor", tray).LocalPx(L.TrayAnchorPx.X, L.TrayAnchorPx.Y);

@@ -28,7 +28,7 @@ public sealed class FootballWalkthrough : IWalkthrough
             var clod = car.Transform.GetChild(0).Position;
             var hole = player.PositionOf(FootballScene.PatchNames[i % FootballScene.PatchNames.Length]);
             // Round the other holes: come down onto this one from above.
-            var above = hole + new System.Numerics.Vector3(0f, 1.6f, 0f);
+            var above = hole + new System.Numerics.Vector3(0f, 2.4f, 0f);
             foreach (var w in player.DragPath(player.PositionOf(DragHandler14.TrayName), [clod, clod, above, hole, hole], 2f)) yield return w;
             yield return Wait.ForSeconds(0.7f);
         }

@@ -49,7 +49,7 @@ internal static class BallGamesHost
     {
         var clod = host.Object(DragHandler14.CarName).Transform.GetChild(0).Position;
         var patch = host.At(FootballScene.PatchNames[hole]);
-        var above = patch + new Vector3(0f, 1.6f, 0f);
+        var above = patch + new Vector3(0f, 2.4f, 0f);
         host.DragPath(host.At(DragHandler14.TrayName), [clod, clod, above, patch, patch], 2f);
         host.Advance(0.6f);
         return host;
