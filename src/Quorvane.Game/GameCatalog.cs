@@ -1,6 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Levels.BallGames;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Dressup;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -13,6 +15,10 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new DressUpScene(),
+        new WashingScene(),
+        new FindItScene(),
+        new MessagesScene(),
         new NetThrowScene(),
         new FootballScene(),
     ];
@@ -20,6 +26,10 @@ public static class GameCatalog
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new DressUpWalkthrough(),
+        new WashingWalkthrough(),
+        new FindItWalkthrough(),
+        new MessagesWalkthrough(),
         new NetThrowWalkthrough(),
         new FootballWalkthrough(),
     ];

@@ -9,7 +9,8 @@ namespace Quorvane.Engine;
 /// <see cref="DragThreshold"/> pixels from the press; drag events come only in frames where
 /// the pointer moved. Release goes to the object the press began on, wherever the pointer is
 /// and even if that object's collider was switched off since; a click follows when the press
-/// ended over the same object without a drag. Button clicks and trigger entries are looked up
+/// ended over the same object without a drag. An object whose UI picture (<see cref="Image"/>)
+/// is switched off takes no press, by its picture or by its collider. Button clicks and trigger entries are looked up
 /// from the hit object towards its parents, so an icon on a button still presses the button.
 /// </summary>
 public sealed class PointerEvents
@@ -90,7 +91,7 @@ public sealed class PointerEvents
             }
             else if (c is Collider2D col)
             {
-                if (!col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
+                if (PictureSwitchedOff(go) || !col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
                 order = TopDrawOrder(go);
             }
             else continue;
@@ -101,6 +102,17 @@ public sealed class PointerEvents
                 _pickSerial = go.Serial;
             }
         }
+    }
+
+    /// <summary>An object whose UI picture is switched off looks gone, so its collider takes no press either.</summary>
+    private static bool PictureSwitchedOff(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Image { Enabled: false }) return true;
+        }
+        return false;
     }
 
     /// <summary>A collider ranks by the highest drawable on its object, as the physics hit test does.</summary>

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 using Quorvane.Shell.Building;
 
 namespace Quorvane.Levels.BallGames;
@@ -11,8 +12,6 @@ namespace Quorvane.Levels.BallGames;
 /// </summary>
 public sealed class FieldHint : Behaviour
 {
-    private const float TravelSeconds = 0.5f;
-
     public GameObject hand = null!;
     public GameManager14 manager = null!;
     public DragHandler14 tray = null!;
@@ -21,14 +20,16 @@ public sealed class FieldHint : Behaviour
     public GameObject aim = null!;
 
     private GameObject? _pointingAt;
+    private HintPointer? _pointer;
 
     protected override void OnUpdate()
     {
         var next = NextPlace();
         if (next == _pointingAt) return;
         _pointingAt = next;
-        if (next is null) Tweens.Move(hand, Layout.OffScreen, TravelSeconds, Ease.Linear);
-        else Tweens.Move(hand, next.Transform.Position, TravelSeconds, Ease.Linear);
+        _pointer ??= HintHand.Pointer(hand);
+        if (next is null) _pointer.Away(this);
+        else _pointer.PointAt(next, this);
     }
 
     private GameObject? NextPlace()

@@ -92,11 +92,12 @@ public sealed class FootballScene : ISceneBuilder
             aim = aim,
         });
 
-        var goalStars = Bursts.Stars(scene, "GoalStars").AtPx(L.Goal.X, L.Goal.Y);
-        goalHandler.goalParticles = goalStars.Require<ParticleBurst>();
+        var frame = LevelFrame.Build(scene, Level, goalHandler.LoadScene, starsName: "GoalStars");
+        frame.Stars.AtPx(L.Goal);
+        goalHandler.goalParticles = frame.StarsBurst;
         goalHandler.countBalls = icons;
-        goalHandler.completePanel = CompletionPanel.Build(scene, Level, goalHandler.LoadScene);
-        goalHandler.loadingPanel = LoadingPanel.Build(scene);
+        goalHandler.completePanel = frame.CompletionPanel;
+        goalHandler.loadingPanel = frame.LoadingPanel;
     }
 
     /// <summary>

@@ -29,12 +29,12 @@ public sealed class FootballWalkthrough : IWalkthrough
             var hole = player.PositionOf(FootballScene.PatchNames[i % FootballScene.PatchNames.Length]);
             // Round the other holes: come down onto this one from above.
             var above = hole + new System.Numerics.Vector3(0f, 2.4f, 0f);
-            foreach (var w in player.DragPath(player.PositionOf(DragHandler14.TrayName), [clod, clod, above, hole, hole], 2f)) yield return w;
+            yield return player.DragPath(player.PositionOf(DragHandler14.TrayName), [clod, clod, above, hole, hole], 2f);
             yield return Wait.ForSeconds(0.7f);
         }
         yield return Wait.ForSeconds(0.5f);
-        foreach (var w in player.Scrub(DragHandler14.TrayName, player.PositionOf(FootballScene.PatchNames[1]), SmoothSeconds)) yield return w;
-        foreach (var w in player.Until(() => runtime.Find(FootballScene.FootballName) is not null, 8f, "the pitch to appear")) yield return w;
+        yield return player.Scrub(DragHandler14.TrayName, player.PositionOf(FootballScene.PatchNames[1]), SmoothSeconds);
+        yield return player.Until(() => runtime.Find(FootballScene.FootballName) is not null, 8f, "the pitch to appear");
 
         var manager = runtime.FindAnywhere(FootballScene.ManagerName)!.Require<GameManager14>();
         var goal = runtime.FindAnywhere(FootballScene.GoalName)!.Require<GoalHandler>();
@@ -42,11 +42,11 @@ public sealed class FootballWalkthrough : IWalkthrough
         for (var kick = 0; goal.count > 0 && kick < 15; kick++)
         {
             var before = goal.count;
-            foreach (var w in player.Until(() => manager.isBallReady, 10f, "the ball to be ready")) yield return w;
+            yield return player.Until(() => manager.isBallReady, 10f, "the ball to be ready");
             var corner = corners[kick % corners.Length];
-            foreach (var w in player.Tap(Shell.Building.Layout.Screen(corner.X, corner.Y))) yield return w;
-            foreach (var w in player.Until(() => goal.count < before || manager.isBallReady, 10f, "the kick to end")) yield return w;
+            yield return player.Tap(Shell.Building.Layout.Screen(corner.X, corner.Y));
+            yield return player.Until(() => goal.count < before || manager.isBallReady, 10f, "the kick to end");
         }
-        foreach (var w in player.Until(() => IsComplete(runtime), 6f, "the completion panel")) yield return w;
+        yield return player.Until(() => IsComplete(runtime), 6f, "the completion panel");
     }
 }

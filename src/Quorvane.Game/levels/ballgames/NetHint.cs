@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Shell;
 using Quorvane.Shell.Building;
 
 namespace Quorvane.Levels.BallGames;
@@ -11,8 +12,6 @@ namespace Quorvane.Levels.BallGames;
 /// </summary>
 public sealed class NetHint : Behaviour
 {
-    private const float TravelSeconds = 0.5f;
-
     public GameObject hand = null!;
     public DragHandler13 glue = null!;
     public DragHandler13 bottom = null!;
@@ -20,14 +19,16 @@ public sealed class NetHint : Behaviour
     public GameObject target = null!;
 
     private GameObject? _pointingAt;
+    private HintPointer? _pointer;
 
     protected override void OnUpdate()
     {
         var next = NextPlace();
         if (next == _pointingAt) return;
         _pointingAt = next;
-        if (next is null) Tweens.Move(hand, Layout.OffScreen, TravelSeconds, Ease.Linear);
-        else Tweens.Move(hand, next.Transform.Position + Layout.Offset(0f, -10f), TravelSeconds, Ease.Linear);
+        _pointer ??= HintHand.Pointer(hand);
+        if (next is null) _pointer.Away(this);
+        else _pointer.PointAt(next.Transform.Position + Layout.Offset(0f, -10f), this);
     }
 
     private GameObject? NextPlace()

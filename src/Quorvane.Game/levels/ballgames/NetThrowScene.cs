@@ -65,10 +65,11 @@ public sealed class NetThrowScene : ISceneBuilder
             target = scene.Runtime.FindAnywhere(DragHandler13.TargetName)!,
         });
 
-        var confetti = Bursts.Confetti(scene, "NetConfetti").AtPx(L.Goal.X - 200f, L.Goal.Y);
-        goal.completeParticles = confetti.Require<ParticleBurst>();
-        goal.completePanel = CompletionPanel.Build(scene, Level, goal.LoadScene);
-        goal.loadingPanel = LoadingPanel.Build(scene);
+        var frame = LevelFrame.Build(scene, Level, goal.LoadScene);
+        frame.Confetti.AtPx(L.Goal.X - 200f, L.Goal.Y);
+        goal.completeParticles = frame.ConfettiBurst;
+        goal.completePanel = frame.CompletionPanel;
+        goal.loadingPanel = frame.LoadingPanel;
         goal.balls = icons;
         goal.count = 0;
         scene.AddEmpty(GoalName).AtPx(L.Goal.X, L.Goal.Y)

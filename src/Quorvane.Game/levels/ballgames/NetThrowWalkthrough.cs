@@ -30,22 +30,22 @@ public sealed class NetThrowWalkthrough : IWalkthrough
             sweep.Add(at);
             sweep.Add(at);
         }
-        foreach (var w in player.DragPath(player.PositionOf(DragHandler13.GlueName), sweep, 3f)) yield return w;
+        yield return player.DragPath(player.PositionOf(DragHandler13.GlueName), sweep, 3f);
         yield return Wait.ForSeconds(0.8f);
 
         var place = player.PositionOf(DragHandler13.TargetName);
-        foreach (var w in player.DragPath(player.PositionOf(DragHandler13.BottomName), [place, place], 1.2f)) yield return w;
-        foreach (var w in player.Until(() => player.Runtime.Find(DragHandler13.PanelName) is null, 4f, "the repair panel to close")) yield return w;
+        yield return player.DragPath(player.PositionOf(DragHandler13.BottomName), [place, place], 1.2f);
+        yield return player.Until(() => player.Runtime.Find(DragHandler13.PanelName) is null, 4f, "the repair panel to close");
 
         var goal = player.Runtime.FindAnywhere(NetThrowScene.GoalName)!.Require<UIHandler13>();
         while (goal.count < UIHandler13.Goals)
         {
             var before = goal.count;
-            foreach (var w in WaitForBallAtHome(player)) yield return w;
-            foreach (var w in Throw(player)) yield return w;
-            foreach (var w in player.Until(() => goal.count > before, 4f, "the ball to drop into the net")) yield return w;
+            yield return Wait.For(WaitForBallAtHome(player));
+            yield return Wait.For(Throw(player));
+            yield return player.Until(() => goal.count > before, 4f, "the ball to drop into the net");
         }
-        foreach (var w in player.Until(() => IsComplete(player.Runtime), 6f, "the completion panel")) yield return w;
+        yield return player.Until(() => IsComplete(player.Runtime), 6f, "the completion panel");
     }
 
     /// <summary>Presses on the ball, pulls back along the line that launches the lob, holds, lets go.</summary>
