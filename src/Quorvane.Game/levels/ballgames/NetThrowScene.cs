@@ -32,6 +32,7 @@ public sealed class NetThrowScene : ISceneBuilder
     private const int HallProps = Layers.Props;
     private const int BallOrder = Layers.Tools;
     private const int DotOrder = Layers.Tools + 20;
+    private const int HelpOrder = Layers.Tools + 30;
     private const int PanelOrder = Layers.Interface;
 
     public int BuildIndex => Index;
@@ -166,7 +167,8 @@ public sealed class NetThrowScene : ISceneBuilder
     private static void AddHelpGesture(Scene scene)
     {
         var gesture = scene.AddEmpty(trajectoryScript.HelpGestureName).AtPx(L.Ball.X, L.Ball.Y);
-        var art = scene.AddSprite("HelpHand", ShellArt.HintHand, gesture).Order(Layers.Hint);
+        // Over the ball and its path, under the repair panel it must not show through.
+        var art = scene.AddSprite("HelpHand", ShellArt.HintHand, gesture).Order(HelpOrder);
         var size = art.Require<SpriteRenderer>().Size * Layout.PixelsPerUnit;
         var atBall = Layout.Offset(size.X / 2f - HintHand.FingertipPx.X, size.Y / 2f - HintHand.FingertipPx.Y);
         var pulled = atBall + new Vector3(-1.3f, -1.2f, 0f);

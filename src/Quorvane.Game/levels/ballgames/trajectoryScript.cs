@@ -61,6 +61,10 @@ public class trajectoryScript : Behaviour
 
     private readonly SpriteRenderer?[] _dotPictures = new SpriteRenderer?[DotCount];
     private Animator? _gesture;
+    private SpriteRenderer? _clickRing;
+
+    // Launches whose return to the start point is still to come.
+    private int _returnsDue;
 
     /// <summary>The dot name of index <paramref name="index"/>: "Dot (7)".</summary>
     public static string DotName(int index) => index is >= 0 and < DotCount ? DotNames[index] : $"Dot ({index})";
@@ -84,6 +88,7 @@ public class trajectoryScript : Behaviour
             _gesture = helpGesture?.GetComponent<Animator>();
         }
         ballRB = ball.Require<Rigidbody2D>();
+        _clickRing = ballClick.GetComponent<SpriteRenderer>();
 
         var scale = trajectoryDots.Transform.LocalScale;
         trajectoryDots.Transform.LocalScale = new Vector3(initialDotSize, initialDotSize, scale.Z);
@@ -215,10 +220,23 @@ public class trajectoryScript : Behaviour
         for (var k = 0; k < numberOfDots; k++) _dotPictures[k]!.Visible = true;
     }
 
+    /// <summary>
+    /// The ring round the ball is drawn only while no return is due, so a child sees when the
+    /// ball is theirs again rather than have it snatched home in the middle of the next aim.
+    /// </summary>
     public IEnumerator<Wait> WaitForBall()
     {
+        _returnsDue++;
+        ShowClickRing();
         yield return Wait.ForSeconds(SecondsToReturn);
+        _returnsDue--;
+        ShowClickRing();
         OnCompleteBallTask?.Invoke();
+    }
+
+    private void ShowClickRing()
+    {
+        if (_clickRing is not null) _clickRing.Visible = _returnsDue == 0;
     }
 
     public IEnumerator<Wait> explode()

@@ -35,6 +35,26 @@ public class ThrowTests
     }
 
     [Fact]
+    public void Five_seconds_after_a_launch_the_ball_is_back_on_its_mat_and_its_ring_shows_again()
+    {
+        var host = Hall();
+        var returns = 0;
+        host.Throw().OnCompleteBallTask += () => returns++;
+        var ring = host.Behaviour<SpriteRenderer>(trajectoryScript.ClickAreaName);
+        host.PullTo(Ball(host) + new Vector3(-1f, -0.6f, 0f));
+        host.PointerUp();
+        var launched = host.Time;
+        Assert.False(ring.Visible);
+
+        host.Advance(launched + 4.9f - host.Time);
+        Assert.Equal(0, returns);
+        host.Advance(0.2f);
+        Assert.Equal(1, returns);
+        Assert.True(ring.Visible);
+        Assert.True(Vector3.Distance(host.At(NetThrowScene.BallHomeName), Ball(host)) < 0.05f);
+    }
+
+    [Fact]
     public void Nothing_can_be_thrown_while_the_repair_panel_is_up()
     {
         var host = BallGamesHost.Start(NetThrowScene.Index);
