@@ -62,7 +62,8 @@ public sealed class FootballScene : ISceneBuilder
         var (dig, patches) = AddHoles(scene);
         var car = AddCar(scene);
         var (tray, trayHandler) = AddTray(scene, patches);
-        var roller = scene.AddSprite(RollerName, Art + "roller.svg").AtPx(L.RollerStart.X, L.RollerStart.Y).Order(RollerOrder);
+        var roller = scene.AddSprite(RollerName, Art + "roller.svg").AtPx(L.RollerStart.X, L.RollerStart.Y).Order(RollerOrder)
+            .With(new RollerFlattens { holes = [.. HoleNames.Select(n => scene.Runtime.FindAnywhere(n)!)], drumOffset = Layout.Units(50f) });
         var rollerEnd = scene.AddEmpty("RollerEnd").AtPx(L.RollerEnd.X, L.RollerEnd.Y);
         var away = scene.AddEmpty("RightPos").AtPx(L.Away.X, L.Away.Y);
         var carStop = scene.AddEmpty("CarStop").AtPx(L.CarStop.X, L.CarStop.Y);

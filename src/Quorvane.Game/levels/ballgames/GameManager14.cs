@@ -59,11 +59,15 @@ public class GameManager14 : Behaviour
         foreach (var prop in listOfProps) prop.SetActive(true);
     }
 
+    // A press that went down on a button (the completion panel's) is a tap, not a kick.
+    private bool _pressOnButton;
+
     protected override void OnUpdate()
     {
+        if (Input.PointerPressed) _pressOnButton = Runtime.Pointer.Pressed?.GetComponent<Button>() is not null;
         // The football is in play only once the pitch is there: releases of the tray while the
         // field is still being cleared kick nothing.
-        if (!isBallReady || !football.ActiveInHierarchy) return;
+        if (!isBallReady || !football.ActiveInHierarchy || _pressOnButton) return;
         if (Input.PointerHeld)
         {
             var d = PointerWorld() - FootballXY();

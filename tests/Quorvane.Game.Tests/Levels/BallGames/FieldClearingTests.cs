@@ -84,8 +84,10 @@ public class FieldClearingTests
         Assert.True(Vector3.Distance(host.At(DragHandler14.TrayName), host.At("RightPos")) < 1e-3f);
         Assert.Equal(1, done[0]);
 
-        // The roller crosses, then the holes and the roller go and the pitch appears.
-        host.Advance(2f);
+        // The roller crosses, pressing each clod flat, then the holes and the roller go and the pitch appears.
+        host.Advance(0.9f);
+        Assert.All(FootballScene.HoleNames, n => Assert.False(host.Object(n).Transform.GetChild(1).GameObject.ActiveSelf));
+        host.Advance(1.1f);
         Assert.False(host.Shown(FootballScene.DigName));
         Assert.False(host.Shown(FootballScene.RollerName));
         Assert.True(host.Shown(FootballScene.FootballName));

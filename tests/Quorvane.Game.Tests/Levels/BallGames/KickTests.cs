@@ -107,6 +107,13 @@ public class KickTests
         }
         Assert.Equal(-1, Goal(host).count);
         Assert.True(host.Shown(Quorvane.Shell.CompletionPanel.Name));
+
+        // Taps on the panel's buttons are no kicks.
+        WaitUntilReady(host);
+        var kicksHeard = host.SoundsPlayed("kick");
+        host.Tap(Quorvane.Shell.CompletionPanel.LevelsButton);
+        Assert.Equal(kicksHeard, host.SoundsPlayed("kick"));
+        Assert.True(Manager(host).isBallReady);
         host.AssertNoErrors();
     }
 
