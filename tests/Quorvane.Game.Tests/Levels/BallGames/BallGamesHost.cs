@@ -1,8 +1,8 @@
 using System.Numerics;
+using Quorvane;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Levels.BallGames;
-using Quorvane;
 
 namespace Quorvane.Game.Tests.Levels.BallGames;
 
