@@ -30,9 +30,9 @@ public sealed class FootballScene : ISceneBuilder
 
     /// <summary>
     /// Light enough that a kick aimed at a top corner outruns even the quickest dive: 150 N
-    /// for one physics step gives 6 units a second per unit from the ball to the release point.
+    /// for one physics step gives 5 units a second per unit from the ball to the release point.
     /// </summary>
-    public const float FootballMass = 0.5f;
+    public const float FootballMass = 0.6f;
 
     private const string Art = "levels/ballgames/art/";
 

@@ -153,7 +153,7 @@ public sealed class NetThrowScene : ISceneBuilder
     /// <summary>The 40 dots of the path, shrinking along it, each feeling the solid things it lies in.</summary>
     private static void AddDots(Scene scene)
     {
-        var group = scene.AddEmpty(trajectoryScript.DotsGroupName);
+        var group = scene.AddEmpty(trajectoryScript.DotsGroupName).With(new MaskScript());
         for (var i = 0; i < trajectoryScript.DotCount; i++)
         {
             scene.AddSprite(trajectoryScript.DotName(i), Art + "dot.svg", group).AtPx(L.Ball.X, L.Ball.Y)
