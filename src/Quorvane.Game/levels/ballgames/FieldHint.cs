@@ -19,14 +19,12 @@ public sealed class FieldHint : Behaviour
     public GameObject[] holes = [];
     public GameObject aim = null!;
 
-    private GameObject? _pointingAt;
     private HintPointer? _pointer;
 
     protected override void OnUpdate()
     {
+        // Asked every frame: a tray gliding home takes the hand along (the pointer ignores repeats).
         var next = NextPlace();
-        if (next == _pointingAt) return;
-        _pointingAt = next;
         _pointer ??= HintHand.Pointer(hand);
         if (next is null) _pointer.Away(this);
         else _pointer.PointAt(next, this);

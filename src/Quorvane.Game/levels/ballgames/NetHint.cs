@@ -18,14 +18,12 @@ public sealed class NetHint : Behaviour
     public GameObject[] gluePoints = [];
     public GameObject target = null!;
 
-    private GameObject? _pointingAt;
     private HintPointer? _pointer;
 
     protected override void OnUpdate()
     {
+        // Asked every frame: a piece gliding home takes the hand along (the pointer ignores repeats).
         var next = NextPlace();
-        if (next == _pointingAt) return;
-        _pointingAt = next;
         _pointer ??= HintHand.Pointer(hand);
         if (next is null) _pointer.Away(this);
         else _pointer.PointAt(next.Transform.Position + Layout.Offset(0f, -10f), this);
