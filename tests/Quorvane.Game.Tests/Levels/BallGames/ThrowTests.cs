@@ -112,6 +112,28 @@ public class ThrowTests
         host.PointerUp();
     }
 
+    [Theory]
+    [InlineData("", "collided 3", "0123")]
+    [InlineData("6789", "uncollided 6", "0123456")] // dot 6 leaves the box: the path up to it comes back
+    [InlineData("26789", "uncollided 6", "01345")] // an earlier dot is still cut: nothing changes
+    [InlineData("", "collided Ball", "0123456789")] // a name that is no dot's
+    public void The_path_is_cut_after_a_dot_in_something_solid_and_comes_back_up_to_a_dot_that_leaves_it(string hidden, string call, string shownAfter)
+    {
+        var host = Hall();
+        var aim = host.Throw();
+        aim.numberOfDots = 10;
+        var dots = Enumerable.Range(0, 10).Select(i => host.Behaviour<SpriteRenderer>(trajectoryScript.DotName(i))).ToArray();
+        for (var i = 0; i < 10; i++) dots[i].Visible = !hidden.Contains((char)('0' + i));
+
+        var parts = call.Split(' ');
+        var dot = parts[1] == "Ball" ? host.Object(NetThrowScene.BallName) : host.Object(trajectoryScript.DotName(int.Parse(parts[1])));
+        if (parts[0] == "collided") aim.collided(dot);
+        else aim.uncollided(dot);
+
+        var shown = string.Concat(Enumerable.Range(0, 10).Where(i => dots[i].Visible).Select(i => (char)('0' + i)));
+        Assert.Equal(shownAfter, shown);
+    }
+
     [Fact]
     public void The_help_gesture_shows_after_seven_idle_seconds_and_again_the_idle_time_after_each_aim()
     {
