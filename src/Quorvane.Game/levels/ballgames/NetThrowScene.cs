@@ -229,6 +229,7 @@ public sealed class NetThrowScene : ISceneBuilder
             .With(new BoxCollider2D { Size = Layout.Size(150f, 290f), IsTrigger = true })
             .With(new EventTrigger())
             .With(glueHandler);
+        scene.AddShadowedText("RepairTitle", "Mend the net!", Theme.FontPx.Heading, Theme.Coral, panel).AtPx(L.RepairTitle.X, L.RepairTitle.Y);
         panel.Order(PanelOrder);
         return (glueHandler, bottomHandler);
     }
