@@ -116,7 +116,7 @@ public sealed class NetThrowScene : ISceneBuilder
 
     private static GameObject[] AddIcons(Scene scene)
     {
-        var board = scene.AddSprite("BallIconBoard", "levels/ballgames/art/icon_board.svg").AtPx(L.IconBoard.X, L.IconBoard.Y).Order(HallProps);
+        var board = scene.AddSprite("BallIconBoard", Art + "icon_board.svg").AtPx(L.IconBoard.X, L.IconBoard.Y).Order(HallProps);
         var icons = new GameObject[IconNames.Length];
         for (var i = 0; i < icons.Length; i++)
         {
@@ -205,9 +205,9 @@ public sealed class NetThrowScene : ISceneBuilder
             point.Require<SpriteRenderer>().Visible = false;
         }
 
-        var ghost = scene.AddSprite("BottomGhost", Art + "net_bottom.svg", panel).AtPx(L.BottomTarget.X, L.BottomTarget.Y).Above()
+        // A faint picture of the missing piece shows where it goes.
+        scene.AddSprite("BottomGhost", Art + "net_bottom.svg", panel).AtPx(L.BottomTarget.X, L.BottomTarget.Y).Above()
             .Tint(Color.White.WithAlpha(0.3f));
-        _ = ghost;
         var target = scene.AddSprite(DragHandler13.TargetName, Art + "net_bottom.svg", panel).AtPx(L.BottomTarget.X, L.BottomTarget.Y).Above(3)
             .With(new BoxCollider2D { Size = Layout.Size(260f, 90f), IsTrigger = true });
         target.Require<SpriteRenderer>().Visible = false;
