@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Counting;
 using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
@@ -17,10 +18,12 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new LabScene(),
+        new CountingScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
+        new DrawingBoardsScene(),
         new MusicRoomScene(),
         new CelebrationScene(),
         new PlaygroundScene(),
@@ -30,10 +33,12 @@ public static class GameCatalog
     [
         new CleaningWalkthrough(),
         new LabWalkthrough(),
+        new CountingWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
+        new DrawingBoardsWalkthrough(),
         new MusicRoomWalkthrough(),
     ];
 
