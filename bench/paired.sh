@@ -107,7 +107,11 @@ rss_in_scene() {
   app_pid=$!
   sleep "$settle"
   local rss
-  rss="$(rss_mib "$app_pid")"
+  if [[ ! -e "/proc/$app_pid/status" ]]; then
+    echo "scene $1 ended before it was measured; its output:" >&2
+    tail -5 "$work/scene.out" >&2
+  fi
+  rss="$(rss_mib "$app_pid" 2>/dev/null || true)"
   kill "$app_pid" 2>/dev/null || true
   wait "$app_pid" 2>/dev/null || true
   app_pid=""

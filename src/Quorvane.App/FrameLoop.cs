@@ -50,7 +50,9 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                     // A scene's pictures are all made: what reading them left behind goes now,
                     // and the memory with it, instead of staying until the heap fills again.
                     settledLoad = runtime.Scenes.LoadCount;
+                    var started = System.Diagnostics.Stopwatch.GetTimestamp();
                     GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    log.Write($"memory: collected in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms once the scene's pictures were made; {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB managed");
                 }
                 failedFrames = 0;
             }
