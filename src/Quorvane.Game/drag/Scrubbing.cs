@@ -29,6 +29,14 @@ public static class Scrubbing
         return dirt <= 0f;
     }
 
-    /// <summary>How opaque a spot's picture is with this much dirt left.</summary>
-    public static float Opacity(float dirt) => Math.Clamp(dirt, 0f, 1f);
+    /// <summary>How opaque a spot still is with the last bit of dirt on it: plainly there, not a faint ghost.</summary>
+    public const float LeastDirtyOpacity = 0.4f;
+
+    /// <summary>
+    /// How opaque a spot's picture is with this much dirt left: it fades as it is rubbed, but
+    /// stays plainly dirty until the very end and vanishes only once it is fully clean, so a
+    /// half-clean stain never looks done.
+    /// </summary>
+    public static float Opacity(float dirt) =>
+        dirt <= 0f ? 0f : LeastDirtyOpacity + (1f - LeastDirtyOpacity) * Math.Min(dirt, 1f);
 }

@@ -16,13 +16,14 @@ public class CleaningToolTests
     private static HeadlessHost BrushInHand() => CleaningHost.Start().ToToolStage().Fetch(Brush);
 
     [Fact]
-    public void A_second_and_a_half_of_scrubbing_leaves_a_stain_half_faded_and_coming_back_goes_on_from_there()
+    public void A_second_and_a_half_of_scrubbing_leaves_a_stain_half_clean_still_plainly_dirty_and_coming_back_goes_on_from_there()
     {
         var host = BrushInHand().GrabOnto(Brush, "Splash");
 
         host.Wiggle(host.At("Splash"), FramesPerSecond * 3 / 2);
-        Assert.Equal(0.5f, host.Opacity("Splash"), 3);
         Assert.Equal(0.5f, host.Tool(Brush).countSplash, 3);
+        Assert.Equal(Scrubbing.Opacity(0.5f), host.Opacity("Splash"), 3);
+        Assert.True(host.Opacity("Splash") >= 0.65f, "half clean still looks dirty");
 
         // The first move away still counts: the overlap ends at the next physics step.
         host.PointerMove(host.At("Dustbin"));
@@ -32,8 +33,10 @@ public class CleaningToolTests
 
         host.PointerMove(host.At("Splash"));
         host.Step(2);
+        var dirtLeft = host.Tool(Brush).countSplash;
         host.Wiggle(host.At("Splash"), FramesPerSecond * 3 / 4);
-        Assert.Equal(left - 0.25f, host.Opacity("Splash"), 3);
+        Assert.Equal(dirtLeft - 0.25f, host.Tool(Brush).countSplash, 3);
+        Assert.Equal(Scrubbing.Opacity(dirtLeft - 0.25f), host.Opacity("Splash"), 3);
         Assert.Equal(1f, host.Opacity("pots"));
     }
 
