@@ -66,7 +66,7 @@ public sealed class CleaningScene : ISceneBuilder
             new(ToolButtonNames[0], Art + "brush.svg", L.ToolButtonRowsPx[0]),
             new(ToolButtonNames[1], Art + "tissue.svg", L.ToolButtonRowsPx[1]),
             new(ToolButtonNames[2], Art + "cleaner.svg", L.ToolButtonRowsPx[2]),
-        ], L.SideBarOut, panel.OnClick_LeftPanelBtn);
+        ], L.SideBarOut, panel.OnClick_LeftPanelBtn, tools: [.. tools.Select(t => t.GameObject)]);
         bar.Root.With(panel);
         var sideBarPos = scene.AddMarker(SideBarPosName, L.SideBarIn);
         panel.dragableObjects = [tools[0].GameObject, tools[1].GameObject, tools[2].GameObject];
