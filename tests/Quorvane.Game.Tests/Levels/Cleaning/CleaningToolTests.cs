@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Shell;
 
 namespace Quorvane.Game.Tests.Levels.Cleaning;
 
@@ -54,19 +55,23 @@ public class CleaningToolTests
     }
 
     [Fact]
-    public void A_clean_stain_stays_clear_and_the_hint_hand_moves_to_the_other_one_then_leaves()
+    public void A_clean_stain_stays_clear_and_the_hint_hand_moves_on_to_the_other_one_then_leaves()
     {
         var host = BrushInHand().Scrub(Brush, "Splash");
-        host.Advance(1.1f);
+        var hand = HintHand.Pointer(host.Object(HintHand.Name));
 
         Assert.True(host.Tool(Brush).isDoneSplash);
         Assert.True(host.Opacity("Splash") <= 0f);
-        Assert.True(CleaningHost.Near(host.At("BrushHint1"), host.At("HintHand")));
+        Assert.True(hand.Place is { } p && CleaningHost.Near(host.At("BrushHint1"), p), "the hand leads on to the other stain at once");
+        Assert.Same(host.Object("DragBrush"), hand.From);
 
-        host.Scrub(Brush, "pots").Advance(1.1f);
+        host.Scrub(Brush, "pots");
+        Assert.True(hand.IsAway, "both stains are clean: the hand leaves them");
+        host.Advance(1.1f);
 
         Assert.True(host.Opacity("Splash") <= 0f);
-        Assert.True(host.At("HintHand").X < -1000f);
+        // By now the tissue's button is on, and the hand is already on its way to tap it.
+        Assert.True(hand.IsAway || hand.Place is { } q && CleaningHost.Near(q, host.At(CleaningScene.ToolButtonNames[1] + "Hint")));
     }
 
     [Fact]
