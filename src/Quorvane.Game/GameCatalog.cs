@@ -1,5 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Dressup;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -12,11 +14,19 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new DressUpScene(),
+        new WashingScene(),
+        new FindItScene(),
+        new MessagesScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new DressUpWalkthrough(),
+        new WashingWalkthrough(),
+        new FindItWalkthrough(),
+        new MessagesWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
