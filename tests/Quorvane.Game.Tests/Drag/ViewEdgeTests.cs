@@ -40,7 +40,7 @@ public class ViewEdgeTests
     [InlineData(40f, 30f)]
     [InlineData(0f, -25f)]
     [InlineData(3f, 9f)]
-    public void A_drag_far_past_the_edge_leaves_the_object_at_the_edge_and_it_stays_there_once_let_go(float x, float y)
+    public void A_drag_far_past_the_edge_leaves_the_object_at_the_edge_where_a_finger_can_take_it_again(float x, float y)
     {
         var host = HostWith(Vector3.Zero);
         var far = new Vector3(x, y, 0f);
@@ -52,7 +52,11 @@ public class ViewEdgeTests
 
         host.PointerUp();
         host.Advance(1f);
-        Assert.Equal(held, host.At("Crate"));
+        var resting = host.At("Crate");
+        Assert.True(LevelHost.InView(resting));
+        // Where it rests a finger takes it: by the edge, or just out from under the home button in the top right corner.
+        Assert.Same(host.Object("Crate"), host.Runtime.Pointer.Pick(resting));
+        if (host.Runtime.Pointer.Pick(held) == host.Object("Crate")) Assert.Equal(held, resting);
 
         // It can be taken again at the edge.
         host.Drag("Crate", new Vector3(1f, 1f, 0f));
