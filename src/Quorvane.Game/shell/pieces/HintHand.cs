@@ -87,6 +87,9 @@ public sealed class HintPointer : Behaviour
     private const float HandWidthPx = 230f;
     private const float HandHeightPx = 260f;
 
+    /// <summary>How fast the hand turns to hang out another way, in degrees a second.</summary>
+    private const float TurnSpeed = 480f;
+
     private const float PressSeconds = 0.3f;
     private const float RingSeconds = 0.6f;
 
@@ -282,8 +285,13 @@ public sealed class HintPointer : Behaviour
     /// <summary>Turns the hand to hang out into the room, bobs it while it points, presses it and spreads the ring while it taps.</summary>
     private void Settle(bool pressing)
     {
-        var side = BodySide(_showing == Showing.Away ? Transform.Position : Target());
-        bob.Transform.LocalRotation = TurnFor(side);
+        // A path's hand turns with where it is now; a pointing or tapping one with where it goes.
+        var at = _showing is Showing.Away or Showing.Drag ? Transform.Position : Target();
+        var turn = TurnFor(BodySide(at));
+        var current = bob.Transform.LocalRotation;
+        var delta = ((turn - current) % 360f + 540f) % 360f - 180f;
+        var step = TurnSpeed * Time.DeltaTime;
+        bob.Transform.LocalRotation = MathF.Abs(delta) <= step ? turn : current + MathF.Sign(delta) * step;
         var bobbing = !pressing && !(_showing == Showing.Drag && !_travelling && PathRuns());
         if (_bobber is not null && _bobber.Enabled != bobbing)
         {
