@@ -51,7 +51,7 @@ public class MainDragHandler : Behaviour
     }
 
     /// <summary>Puts the object under the pointer, at the depth it was, inside the view.</summary>
-    public virtual void OnDragDelegate(PointerEventData data) => rayPoint = PointerFollow.Follow(Transform, data);
+    public virtual void OnDragDelegate(PointerEventData data) => rayPoint = PointerFollow.Follow(Transform, data, Camera);
 
     /// <summary>Whether the object moves out from under a panel it was let go under; handlers that glide home by themselves say no.</summary>
     protected virtual bool LeavesPanels => true;

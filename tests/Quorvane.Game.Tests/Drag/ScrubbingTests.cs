@@ -10,8 +10,13 @@ public class ScrubbingTests
     [InlineData(0.01f, 0.406f)]
     [InlineData(0f, 0f)]
     [InlineData(-0.02f, 0f)]
-    public void A_spot_looks_dirty_until_it_is_fully_clean(float dirt, float opacity) =>
-        Assert.Equal(opacity, Scrubbing.Opacity(dirt), 3);
+    public void A_shaded_spot_looks_dirty_until_its_picture_has_faded_right_out(float opacity, float seen)
+    {
+        var shade = DirtShade.ShadeFor(opacity);
+        var together = 1f - (1f - Math.Max(0f, opacity)) * (1f - shade);
+        Assert.Equal(seen, together, 3);
+        Assert.Equal(DirtShade.Look(opacity), together, 3);
+    }
 
     [Theory]
     [InlineData(true, true, false, 1f, 0.9833f, false)]
@@ -27,6 +32,6 @@ public class ScrubbingTests
         var clean = Scrubbing.Rub(touching, dragging, done, ref dirt, ref taken, picture, 0.05f);
         Assert.Equal(cleanNow, clean);
         Assert.Equal(after, dirt, 3);
-        if (touching && dragging && !done) Assert.Equal(Scrubbing.Opacity(after), picture.Color.A, 3);
+        Assert.Equal(touching && dragging && !done ? after : 1f, picture.Color.A, 3);
     }
 }

@@ -48,7 +48,7 @@ public class ViewEdgeTests
         host.Play(host.Player.DragPath(Vector3.Zero, [far * 0.5f, far], 0.5f, release: false));
         var held = host.At("Crate");
         Assert.True(LevelHost.InView(held), $"held at {held}");
-        Assert.Equal(PointerFollow.InsideView(far).XY(), held.XY());
+        Assert.Equal(PointerFollow.InsideView(far, 0f).XY(), held.XY());
 
         host.PointerUp();
         host.Advance(1f);

@@ -146,7 +146,7 @@ public sealed class CleaningScene : ISceneBuilder
     private static Dictionary<string, GameObject> AddSpots(Scene scene)
     {
         var spots = new Dictionary<string, GameObject>();
-        void Spot(string name, string art, Vector2 at) => spots[name] = scene.AddSpot(name, Art + art, at);
+        void Spot(string name, string art, Vector2 at) => spots[name] = scene.AddSpot(name, Art + art, at, scrubbed: true);
         Spot("Splash", "stain_splash.svg", L.Splash);
         Spot("pots", "stain_pots.svg", L.Pots);
         Spot("Dust", "dust.svg", L.Dust);

@@ -58,11 +58,15 @@ public static class HintHand
 }
 
 /// <summary>
-/// Moves a hint hand, the one owner of where it points: it points at a place or a marker
-/// (following the marker if it moves), shows a tap there, shows a slow path from a thing to
-/// where it goes, or leaves. It travels to each new place at the same gentle pace, turns so
-/// that it hangs out into the room near the screen's edges, and remembers who sent it, so the
-/// level's own hints and the shared next-step hint never have to guess whether it is theirs.
+/// Moves a hint hand, the one owner of where it points next. Every move is a linear tween of
+/// the hand to the next place over <see cref="TravelSeconds"/>, as level code has always moved
+/// it; what the hand shows there is drawn by its picture alone: a plain point (the picture
+/// bobs), a tap (it presses and a ring spreads from the fingertip), or the way a thing goes
+/// (the picture glides slowly from the thing to the hand's place, over and over; while the
+/// child holds the thing it just points). The picture turns to hang out into the room near the
+/// screen's edges. It remembers who sent the hand, so the level's own hints and the shared
+/// next-step hint never have to guess whether the hand is theirs; code that tweens the hand
+/// itself still may, and the hand then simply points wherever it went.
 /// </summary>
 public sealed class HintPointer : Behaviour
 {
@@ -80,95 +84,84 @@ public sealed class HintPointer : Behaviour
     /// <summary>How much the hand shrinks towards its fingertip at the bottom of a tap.</summary>
     public const float PressDepth = 0.16f;
 
-    /// <summary>The hand comes up from and leaves to this far below the bottom edge, where the child's own hand is.</summary>
-    private const float OffEdge = 3f;
-
     // Room the hand's picture (200 × 230 px, hanging down and right) needs from the fingertip.
     private const float HandWidthPx = 230f;
     private const float HandHeightPx = 260f;
 
-    /// <summary>How fast the hand turns to hang out another way, in degrees a second.</summary>
+    /// <summary>How fast the picture turns to hang out another way, in degrees a second.</summary>
     private const float TurnSpeed = 480f;
 
     private const float PressSeconds = 0.3f;
     private const float RingSeconds = 0.6f;
 
-    // A place counts as the same within float error of a travel's end.
+    // A tween from far off lands within float error of its target, not exactly on it.
     private const float SamePlaceSquared = 1e-4f;
 
     public enum Showing { Away, Point, Tap, Drag }
 
-    /// <summary>The bobbing holder of the picture; turned and pressed here.</summary>
+    /// <summary>The bobbing holder of the picture; turned, pressed and glided here.</summary>
     public GameObject bob = null!;
 
     /// <summary>The ring a tap spreads from the fingertip.</summary>
     public SpriteRenderer ring = null!;
 
-    private Showing _showing = Showing.Away;
-    private Vector3 _place;
-    private GameObject? _marker;
+    private Showing _asked = Showing.Away;
+    private Vector3 _target = Layout.OffScreen;
     private GameObject? _from;
-    private bool _travelling;
-    private Vector3 _travelStart;
-    private float _travelled;
+    private object? _by;
     private float _cycle;
+    private bool _wasTravelling;
     private HandBackAndForth? _bobber;
 
-    /// <summary>What the hand shows now.</summary>
-    public Showing Shows => _showing;
+    /// <summary>Where the hand is heading, or stands when it is not moving.</summary>
+    public Vector3 Heading => Tweens.Current(GameObject, TweenProperty.Position)?.To ?? Transform.Position;
+
+    /// <summary>True while the hand is on its way somewhere (or away).</summary>
+    public bool Travelling => Tweens.Current(GameObject, TweenProperty.Position) is not null;
+
+    /// <summary>True while the hand is off screen or on its way there.</summary>
+    public bool IsAway => !Layout.InView(Heading);
+
+    /// <summary>What the hand shows: what it was last asked for, or a plain point where other code sent it.</summary>
+    public Showing Shows => IsAway ? Showing.Away : Asked ? _asked : Showing.Point;
 
     /// <summary>Where the hand points (for a path, where the thing goes); null while it is away.</summary>
-    public Vector3? Place => _showing == Showing.Away ? null : Target();
+    public Vector3? Place => IsAway ? null : Heading;
 
     /// <summary>The thing a path starts from; null unless the hand shows a path.</summary>
-    public GameObject? From => _showing == Showing.Drag ? _from : null;
+    public GameObject? From => Shows == Showing.Drag ? _from : null;
 
-    /// <summary>Who last sent the hand (somewhere or away); null before anyone did.</summary>
-    public object? SentBy { get; private set; }
-
-    public bool IsAway => _showing == Showing.Away;
-
-    /// <summary>True while the hand is on its way to its next place (or away).</summary>
-    public bool Travelling => _travelling;
+    /// <summary>Who last sent the hand where it is heading; null when nobody said, or other code has moved it since.</summary>
+    public object? SentBy => Asked ? _by : null;
 
     /// <summary>True when the hand points (or is heading to point) at this place.</summary>
     public bool At(Vector3 place) => Place is { } p && Near(p, place);
 
     /// <summary>Points at a world place.</summary>
-    public void PointAt(Vector3 place, object? by = null) => Show(Showing.Point, place, null, null, by);
+    public void PointAt(Vector3 place, object? by = null) => Ask(Showing.Point, place, null, by);
 
-    /// <summary>Points at a marker, following it while it moves (a button on a sliding bar).</summary>
-    public void PointAt(GameObject marker, object? by = null) => Show(Showing.Point, marker.Transform.Position, marker, null, by);
+    /// <summary>Points at a marker, read where it stands now.</summary>
+    public void PointAt(GameObject marker, object? by = null) => PointAt(marker.Transform.Position, by);
 
     /// <summary>Shows a tap on a place: something to tap there.</summary>
-    public void TapAt(Vector3 place, object? by = null) => Show(Showing.Tap, place, null, null, by);
+    public void TapAt(Vector3 place, object? by = null) => Ask(Showing.Tap, place, null, by);
 
-    /// <summary>Shows a tap on a marker, following it while it moves.</summary>
-    public void TapAt(GameObject marker, object? by = null) => Show(Showing.Tap, marker.Transform.Position, marker, null, by);
+    public void TapAt(GameObject marker, object? by = null) => TapAt(marker.Transform.Position, by);
 
     /// <summary>
-    /// Shows a slow path from a thing to a place: something to drag there. While the child holds
-    /// the thing, or once it is gone, the hand just points at the place.
+    /// Goes to <paramref name="to"/> and shows from there the way from a thing to it: something to
+    /// drag there. While the child holds the thing, or once it is gone, the hand just points.
     /// </summary>
-    public void ShowDrag(GameObject thing, Vector3 to, object? by = null) => Show(Showing.Drag, to, null, thing, by);
+    public void ShowDrag(GameObject thing, Vector3 to, object? by = null) => Ask(Showing.Drag, to, thing, by);
 
-    /// <summary>Shows a slow path from a thing to a marker.</summary>
-    public void ShowDrag(GameObject thing, GameObject marker, object? by = null) => Show(Showing.Drag, marker.Transform.Position, marker, thing, by);
+    public void ShowDrag(GameObject thing, GameObject marker, object? by = null) => ShowDrag(thing, marker.Transform.Position, by);
 
-    /// <summary>Sends the hand off screen.</summary>
-    public void Away(object? by = null)
-    {
-        SentBy = by;
-        if (_showing == Showing.Away) return;
-        _showing = Showing.Away;
-        _marker = null;
-        _from = null;
-        BeginTravel();
-    }
+    /// <summary>Sends the hand off screen, to (-10000, 0, 0).</summary>
+    public void Away(object? by = null) => Ask(Showing.Away, Layout.OffScreen, null, by);
 
-    /// <summary>True when the hand already shows this: the same kind, place (or marker) and thing.</summary>
-    public bool IsShowing(Showing kind, Vector3 place, GameObject? marker = null, GameObject? from = null) =>
-        _showing == kind && _from == from && (marker is not null ? _marker == marker : _marker is null && Near(_place, place));
+    /// <summary>True when the hand already shows this: the same kind, place and thing.</summary>
+    public bool IsShowing(Showing kind, Vector3 place, GameObject? from = null) =>
+        Asked && _asked == kind && _from == from && (kind == Showing.Away || Near(_target, place));
 
     /// <summary>Which way the hand hangs out from a fingertip at this place: x +1 right / −1 left, y +1 down / −1 up.</summary>
     public static Vector2 BodySide(Vector3 place)
@@ -186,136 +179,108 @@ public sealed class HintPointer : Behaviour
         _ => 0f,
     };
 
+    /// <summary>The hand still heads for (or stands on) the place it was last asked to.</summary>
+    private bool Asked => _asked == Showing.Away ? IsAwayHeading() : Near(Heading, _target);
+
+    private bool IsAwayHeading() => !Layout.InView(Heading);
+
     protected override void OnCreated()
     {
-        if (!Near(Transform.Position, Layout.OffScreen))
-        {
-            _showing = Showing.Point;
-            _place = Transform.Position;
-        }
+        if (!Layout.InView(Transform.Position)) return;
+        _asked = Showing.Point;
+        _target = Transform.Position;
     }
 
     protected override void OnSceneStart() => _bobber = bob.GetComponent<HandBackAndForth>();
 
-    protected override void OnUpdate()
+    private void Ask(Showing kind, Vector3 place, GameObject? from, object? by)
     {
-        var dt = Time.DeltaTime;
-        if (_travelling)
+        if (IsShowing(kind, place, from))
         {
-            _travelled += dt;
-            var f = Math.Min(1f, _travelled / TravelSeconds);
-            var goal = TravelGoal();
-            Transform.Position = Vector3.Lerp(_travelStart, goal, f);
-            if (f >= 1f)
-            {
-                _travelling = false;
-                _cycle = 0f;
-                if (_showing == Showing.Away) Transform.Position = Layout.OffScreen;
-            }
-            Settle(pressing: false);
+            _by = by;
             return;
         }
-        switch (_showing)
-        {
-            case Showing.Point:
-                Transform.Position = Target();
-                Settle(pressing: false);
-                break;
-            case Showing.Tap:
-                Transform.Position = Target();
-                _cycle = (_cycle + dt) % TapPeriodSeconds;
-                Settle(pressing: true);
-                break;
-            case Showing.Drag:
-                Transform.Position = AlongPath(dt);
-                Settle(pressing: false);
-                break;
-        }
-    }
-
-    private void Show(Showing kind, Vector3 place, GameObject? marker, GameObject? from, object? by)
-    {
-        SentBy = by;
-        if (IsShowing(kind, place, marker, from)) return;
-        var wasAway = _showing == Showing.Away;
-        _showing = kind;
-        _place = place;
-        _marker = marker;
+        var samePlace = Asked && (kind == Showing.Away ? _asked == Showing.Away : _asked != Showing.Away && Near(_target, place));
+        _asked = kind;
+        _target = place;
         _from = from;
-        BeginTravel(wasAway);
-    }
-
-    private void BeginTravel(bool fromAway = false)
-    {
-        _travelling = true;
-        _travelled = 0f;
+        _by = by;
         _cycle = 0f;
-        var here = Transform.Position;
-        // From far away it comes up from just below the bottom edge, not across the whole world.
-        _travelStart = fromAway || !Layout.InView(here) && here.Y > -Layout.HalfView.Y
-            ? new Vector3(TravelGoal().X, -Layout.HalfView.Y - OffEdge, here.Z)
-            : here;
+        if (!samePlace) Tweens.Move(GameObject, place, TravelSeconds, Ease.Linear);
     }
 
-    private Vector3 TravelGoal() => _showing switch
+    /// <summary>After the tweens of the frame: draws what the hand shows at the place it has reached.</summary>
+    protected override void OnLateUpdate()
     {
-        Showing.Away => new Vector3(_travelStart.X, -Layout.HalfView.Y - OffEdge, Transform.Position.Z),
-        Showing.Drag when PathRuns() => _from!.Transform.Position,
-        _ => Target(),
-    };
+        var dt = Time.DeltaTime;
+        var travelling = Travelling;
+        if (_wasTravelling && !travelling) _cycle = 0f;
+        _wasTravelling = travelling;
+        var shows = travelling ? Showing.Point : Shows;
+        if (shows == Showing.Drag && !PathRuns()) shows = Showing.Point;
 
-    private Vector3 Target() => _marker is { IsRemoved: false } m ? m.Transform.Position : _place;
-
-    /// <summary>The path shows while its thing is still there and not in the child's hand.</summary>
-    private bool PathRuns() => _from is { IsRemoved: false, ActiveInHierarchy: true } from && Runtime.Pointer.Pressed != from;
-
-    /// <summary>Rest on the thing, glide slowly to the target, hold there, and start again.</summary>
-    private Vector3 AlongPath(float dt)
-    {
-        if (!PathRuns()) return Target();
-        var loop = PathRestSeconds + PathSeconds + PathHoldSeconds;
-        _cycle = (_cycle + dt) % loop;
-        var from = _from!.Transform.Position;
-        var to = Target();
-        if (_cycle < PathRestSeconds) return from;
-        var f = Vectors.Smoothstep((_cycle - PathRestSeconds) / PathSeconds);
-        return Vector3.Lerp(from, to, f);
-    }
-
-    /// <summary>Turns the hand to hang out into the room, bobs it while it points, presses it and spreads the ring while it taps.</summary>
-    private void Settle(bool pressing)
-    {
-        // A path's hand turns with where it is now; a pointing or tapping one with where it goes.
-        var at = _showing is Showing.Away or Showing.Drag ? Transform.Position : Target();
-        var turn = TurnFor(BodySide(at));
-        var current = bob.Transform.LocalRotation;
-        var delta = ((turn - current) % 360f + 540f) % 360f - 180f;
-        var step = TurnSpeed * Time.DeltaTime;
-        bob.Transform.LocalRotation = MathF.Abs(delta) <= step ? turn : current + MathF.Sign(delta) * step;
-        var bobbing = !pressing && !(_showing == Showing.Drag && !_travelling && PathRuns());
-        if (_bobber is not null && _bobber.Enabled != bobbing)
-        {
-            _bobber.Enabled = bobbing;
-            if (!bobbing) bob.Transform.LocalPosition = Vector3.Zero;
-        }
         var press = 0f;
         var ringAlpha = 0f;
         var ringScale = 1f;
-        if (pressing)
+        switch (shows)
         {
-            if (_cycle < PressSeconds) press = MathF.Sin(_cycle / PressSeconds * MathF.PI);
-            var sinceBottom = _cycle - PressSeconds / 2f;
-            if (sinceBottom is >= 0f and < RingSeconds)
-            {
-                var r = sinceBottom / RingSeconds;
-                ringScale = 0.4f + 0.9f * r;
-                ringAlpha = 0.9f * (1f - r);
-            }
+            case Showing.Tap:
+                _cycle = (_cycle + dt) % TapPeriodSeconds;
+                Bobbing(false);
+                bob.Transform.LocalPosition = Vector3.Zero;
+                if (_cycle < PressSeconds) press = MathF.Sin(_cycle / PressSeconds * MathF.PI);
+                var sinceBottom = _cycle - PressSeconds / 2f;
+                if (sinceBottom is >= 0f and < RingSeconds)
+                {
+                    var r = sinceBottom / RingSeconds;
+                    ringScale = 0.4f + 0.9f * r;
+                    ringAlpha = 0.9f * (1f - r);
+                }
+                break;
+            case Showing.Drag:
+                Bobbing(false);
+                bob.Transform.Position = AlongPath(dt) with { Z = bob.Transform.Position.Z };
+                break;
+            default:
+                Bobbing(true);
+                break;
         }
         var s = 1f - PressDepth * press;
         bob.Transform.LocalScale = new Vector3(s, s, 1f);
         ring.Color = ring.Color.WithAlpha(ringAlpha);
         ring.Transform.LocalScale = new Vector3(ringScale, ringScale, 1f);
+        Turn(dt);
+    }
+
+    /// <summary>The path shows while its thing is still there and not in the child's hand.</summary>
+    private bool PathRuns() => _from is { IsRemoved: false, ActiveInHierarchy: true } from && Runtime.Pointer.Pressed != from;
+
+    /// <summary>Rest on the thing, glide slowly to the hand's place, hold there, and start again.</summary>
+    private Vector3 AlongPath(float dt)
+    {
+        var loop = PathRestSeconds + PathSeconds + PathHoldSeconds;
+        _cycle = (_cycle + dt) % loop;
+        var from = _from!.Transform.Position;
+        var to = Transform.Position;
+        if (_cycle < PathRestSeconds) return from;
+        return Vector3.Lerp(from, to, Vectors.Smoothstep((_cycle - PathRestSeconds) / PathSeconds));
+    }
+
+    private void Bobbing(bool on)
+    {
+        if (_bobber is null || _bobber.Enabled == on) return;
+        _bobber.Enabled = on;
+        if (!on) bob.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Turns the picture smoothly to hang out into the room from where the fingertip is.</summary>
+    private void Turn(float dt)
+    {
+        var turn = TurnFor(BodySide(bob.Transform.Position));
+        var current = bob.Transform.LocalRotation;
+        var delta = ((turn - current) % 360f + 540f) % 360f - 180f;
+        var step = TurnSpeed * dt;
+        bob.Transform.LocalRotation = MathF.Abs(delta) <= step ? turn : current + MathF.Sign(delta) * step;
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePlaceSquared;

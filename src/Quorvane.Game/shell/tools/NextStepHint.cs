@@ -6,12 +6,12 @@ namespace Quorvane.Shell;
 
 /// <summary>
 /// Keeps the hint hand leading the child on to the next thing to do, as soon as the last one
-/// is done: a tap on the tool button that is on, once the side bar has come into view, while
-/// its tool waits out of sight with its task undone; a slow path from the first thing still to
-/// be put away to its place; a slow path from the first thing still to be carried off (rubbish)
-/// to where it goes. When nothing is left it sends the hand away, if it was the one that sent
-/// it. A hint the level's own code sent is left alone while it is on its way. Any kind of step
-/// may be left empty by a level that has none.
+/// is done: a tap on the tool button that is on, once the side bar rests, while its tool waits
+/// out of sight with its task undone; the way from the first thing still to be put away to its
+/// place; the way from the first thing still to be carried off (rubbish) to where it goes.
+/// When nothing is left it sends the hand away, if it was the one that sent it. A hint the
+/// level's own code sent is left alone while it is on its way; its own it changes at once.
+/// Any kind of step may be left empty by a level that has none.
 /// </summary>
 public sealed class NextStepHint : Behaviour
 {
@@ -42,14 +42,14 @@ public sealed class NextStepHint : Behaviour
     protected override void OnUpdate()
     {
         var mine = _pointer.SentBy == this;
-        if (_pointer.Travelling && !mine && !_pointer.IsAway) return;
+        if (_pointer.Travelling && !mine) return;
         if (NextTap(out var mark))
         {
-            if (!_pointer.IsShowing(HintPointer.Showing.Tap, default, mark)) _pointer.TapAt(mark, this);
+            if (!_pointer.IsShowing(HintPointer.Showing.Tap, mark.Transform.Position)) _pointer.TapAt(mark, this);
         }
         else if (NextCarry(out var thing, out var to))
         {
-            if (!_pointer.IsShowing(HintPointer.Showing.Drag, default, to, thing)) _pointer.ShowDrag(thing, to, this);
+            if (!_pointer.IsShowing(HintPointer.Showing.Drag, to.Transform.Position, thing)) _pointer.ShowDrag(thing, to, this);
         }
         else if (mine && !_pointer.IsAway)
         {
@@ -62,9 +62,8 @@ public sealed class NextStepHint : Behaviour
     {
         for (var i = 0; i < buttons.Length && i < tools.Length && i < buttonMarks.Length; i++)
         {
-            if (!buttons[i].Interactable || !WaitsUnused(tools[i]) || !BarComing()) continue;
+            if (!buttons[i].Interactable || !WaitsUnused(tools[i]) || !BarRests()) continue;
             mark = buttonMarks[i];
-            if (!Layout.InView(mark.Transform.Position)) continue;
             return true;
         }
         mark = null!;
@@ -96,14 +95,10 @@ public sealed class NextStepHint : Behaviour
         return false;
     }
 
-    /// <summary>The side bar rests, or is sliding in towards its resting place.</summary>
-    private bool BarComing()
-    {
-        if (sideBar is null || sideBarRest is null) return true;
-        var rest = sideBarRest.Transform.Position;
-        if (Vector3.DistanceSquared(sideBar.Transform.Position, rest) < 1e-4f) return true;
-        return Tweens.Current(sideBar, TweenProperty.Position) is { } slide && Vector3.DistanceSquared(slide.To, rest) < 1e-4f;
-    }
+    /// <summary>The side bar stands still on its resting place (a level without one has its buttons always in place).</summary>
+    private bool BarRests() =>
+        sideBar is null || sideBarRest is null
+        || Vector3.DistanceSquared(sideBar.Transform.Position, sideBarRest.Transform.Position) < 1e-4f && !Tweens.IsTweening(sideBar);
 
     /// <summary>The tool is still out of sight and its task is not done.</summary>
     private static bool WaitsUnused(IToolTask tool) => !Layout.InView(tool.GameObject.Transform.Position) && !tool.TaskDone;

@@ -57,7 +57,7 @@ public sealed class ToolPull : Behaviour
         var tool = tools[index];
         onTap(index);
         Tweens.StopAll(tool);
-        tool.Transform.Position = PointerFollow.InsideView(data.WorldPosition with { Z = tool.Transform.Position.Z });
+        tool.Transform.Position = PointerFollow.PointFor(tool.Transform.Position, data, Camera);
         Runtime.Pointer.HandOver(tool);
     }
 }

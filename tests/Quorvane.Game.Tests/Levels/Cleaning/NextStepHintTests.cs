@@ -28,12 +28,13 @@ public class NextStepHintTests
         host.Advance(1.1f);
         Assert.True(ShowsDrag(host, "paper", "HandPos0"));
 
-        // The path passes from the piece to the bin's mouth.
+        // The hand stands on the bin's mouth; its picture shows the way from the piece to there.
+        Assert.True(HandAt(host, "HandPos0"));
         var seen = new List<Vector3>();
         for (var i = 0; i < 200; i++)
         {
             host.Step();
-            seen.Add(host.At(HintHand.Name));
+            seen.Add(host.At(HintHand.Name + "Bob"));
         }
         Assert.Contains(seen, p => LevelHost.Near(p, host.At("paper"), 0.05f));
         Assert.Contains(seen, p => LevelHost.Near(p, host.At("HandPos0"), 0.05f));
@@ -55,9 +56,9 @@ public class NextStepHintTests
         Assert.Equal(HintPointer.Showing.Tap, Hand(host).Shows);
 
         host.Fetch(Brush);
-        Assert.True(ShowsDrag(host, "DragBrush", "HandPos1"), "after the tap the hand shows the way from the brush to the first stain");
-        host.Advance(3f);
-        Assert.True(ShowsDrag(host, "DragBrush", "HandPos1"), "and keeps showing it");
+        host.Advance(1f);
+        Assert.True(HandAt(host, "HandPos1"), "after the tap the hand goes to the first stain and stays there");
+        Assert.True(ShowsDrag(host, "DragBrush", "HandPos1"), "showing the way from the brush to it");
 
         // Let go just after the stains are clean, so the brush is home well before the tissue's turn.
         host.Scrub(Brush, "Splash").Scrub(Brush, "pots", 3.2f);

@@ -162,16 +162,15 @@ public class LevelKitTests
     }
 
     [Fact]
-    public void A_tap_hint_presses_the_hand_and_spreads_a_ring_and_comes_up_from_below_the_view()
+    public void A_tap_hint_travels_by_a_linear_tween_then_presses_the_hand_and_spreads_a_ring()
     {
-        var host = Host(s => HintHand.Build(s));
+        var host = Host(s => HintHand.Build(s, new Vector3(-3f, 1f, 0f)));
         var pointer = HintHand.Pointer(host.Object(HintHand.Name));
         var place = new Vector3(1f, 1f, 0f);
         pointer.TapAt(place);
+        Assert.Equal(place, host.Runtime.Tweens.Current(host.Object(HintHand.Name), TweenProperty.Position)!.To);
         host.Advance(HintPointer.TravelSeconds / 2f);
-        var halfway = host.At(HintHand.Name);
-        Assert.Equal(place.X, halfway.X, 3);
-        Assert.True(halfway.Y < place.Y && halfway.Y > -Layout.HalfView.Y - 3f, $"half way up at {halfway}");
+        Assert.Equal(-1f, host.At(HintHand.Name).X, 1);
 
         host.Advance(HintPointer.TravelSeconds / 2f + 0.05f);
         Assert.True(LevelHost.Near(place, host.At(HintHand.Name)));
@@ -200,20 +199,24 @@ public class LevelKitTests
         var target = Layout.Screen(1400f, 500f);
         pointer.ShowDrag(host.Object("Crate"), target);
         host.Advance(HintPointer.TravelSeconds + 0.05f);
-        Assert.True(LevelHost.Near(host.At("Crate"), host.At(HintHand.Name), 0.05f), "the path starts on the thing");
+        // The hand itself stands on the target; its picture shows the way.
+        Assert.True(LevelHost.Near(target, host.At(HintHand.Name)));
+        var bob = HintHand.Name + "Bob";
+        Assert.True(LevelHost.Near(host.At("Crate"), host.At(bob), 0.05f), "the path starts on the thing");
 
         var xs = new List<float>();
         for (var i = 0; i < 160; i++)
         {
             host.Step();
-            xs.Add(host.At(HintHand.Name).X);
+            xs.Add(host.At(bob).X);
+            Assert.True(LevelHost.Near(target, host.At(HintHand.Name)));
         }
         Assert.True(xs.Max() > target.X - 0.05f, "it reaches the target");
         Assert.True(xs.Zip(xs.Skip(1)).Count(p => p.Second < p.First - 1f) <= 1, "a slow glide, with at most one jump back to the start");
 
         host.PointerDown(host.At("Crate"));
         host.Step(2);
-        Assert.True(LevelHost.Near(target, host.At(HintHand.Name)));
+        Assert.True(LevelHost.Near(target, host.At(bob), 0.6f), "held: the picture bobs on the target");
         host.PointerUp();
     }
 }
