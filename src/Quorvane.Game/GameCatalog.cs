@@ -1,7 +1,9 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Dressup;
+using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
+using Quorvane.Levels.Music;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -14,19 +16,25 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new LabScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
+        new MusicRoomScene(),
+        new CelebrationScene(),
+        new PlaygroundScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new LabWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
+        new MusicRoomWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>

@@ -30,8 +30,6 @@ public sealed class GlideHome
     private static IEnumerator<Wait> WhenReleased(Behaviour owner, IToolTask tool, Transform home, float seconds)
     {
         yield return Wait.Until(() => !tool.Held);
-        // Home may be out of sight: the drag base is not to bring the tool back from there.
-        tool.GameObject.GetComponent<MainDragHandler>()?.ParkOutOfView();
         owner.Runtime.Tweens.Move(tool.GameObject, home, seconds, Ease.InOutBack);
     }
 }

@@ -7,12 +7,11 @@ namespace Quorvane;
 /// <summary>
 /// Base of the game's draggable objects: keeps the object under the pointer at every drag
 /// event, never past the edge of the view. What a drop means is left to the derived handlers
-/// and their trigger contacts. A draggable that ends up outside the view while nobody holds it
-/// (a tween, a push) comes back inside, unless it waits out of sight on purpose: where the
-/// scene put it, or where <see cref="ParkOutOfView"/> sent it (a finished tool gliding home).
-/// Let go under a panel that takes taps (a side bar), it moves out from under it towards the
-/// middle of the view, so a finger can take it again. Derived classes that override
-/// <see cref="OnLateUpdate"/> call the base.
+/// and their trigger contacts. Let go outside the view, a draggable comes back inside; let go
+/// under a panel that takes taps (a side bar, the home button), it moves out from under it
+/// towards the middle of the view, so a finger can always take it again. Where level code
+/// sends it (a tool gliding home behind the side bar, a lighter flying off) it stays. Derived
+/// classes that override <see cref="OnLateUpdate"/> call the base.
 /// </summary>
 public class MainDragHandler : Behaviour
 {
@@ -30,15 +29,9 @@ public class MainDragHandler : Behaviour
     private const int UncoverSteps = 48;
     private const float UncoverMargin = 0.6f;
 
-    private bool _parked;
     private bool _wasHeld;
     private bool _checkCover;
-
-    /// <summary>True while the object may wait outside the view (until the next time it is picked up).</summary>
-    public bool Parked => _parked;
-
-    /// <summary>Lets the object rest outside the view until it is next picked up.</summary>
-    public void ParkOutOfView() => _parked = true;
+    private Tween? _comingBack;
 
     /// <summary>Adds this object's drag listener beside any entries the scene already set on its trigger.</summary>
     protected override void OnSceneStart()
@@ -47,7 +40,6 @@ public class MainDragHandler : Behaviour
         var entry = new EventTrigger.Entry(PointerEventKind.Drag);
         entry.Callbacks.Add(data => OnDragDelegate(data));
         trigger.Triggers.Add(entry);
-        if (!Layout.InView(Transform.Position)) _parked = true;
     }
 
     /// <summary>Puts the object under the pointer, at the depth it was, inside the view.</summary>
@@ -60,25 +52,32 @@ public class MainDragHandler : Behaviour
     {
         if (Runtime.Pointer.Pressed == GameObject)
         {
-            _parked = false;
             _wasHeld = true;
             return;
         }
         if (_wasHeld)
         {
+            // Just let go: anything the release itself set going (a glide home, a tween to a
+            // place) runs first; what is left outside the view or under a panel is brought out.
             _wasHeld = false;
-            _checkCover = LeavesPanels;
-        }
-        if (_parked || Tweens.IsTweening(GameObject)) return;
-        if (!Layout.InView(Transform.Position))
-        {
-            Tweens.Move(GameObject, PointerFollow.InsideView(Transform.Position), ComeBackSeconds, Ease.OutExpo);
-            _checkCover = LeavesPanels;
+            _checkCover = true;
             return;
         }
         if (!_checkCover) return;
+        if (Tweens.Current(GameObject, TweenProperty.Position) is { } moving)
+        {
+            // Level code has sent it somewhere (home, off the screen): that is where it goes.
+            if (moving != _comingBack) _checkCover = false;
+            return;
+        }
         _checkCover = false;
-        if (FreePlace(out var free)) Tweens.Move(GameObject, free, ComeBackSeconds, Ease.OutExpo);
+        if (!Layout.InView(Transform.Position))
+        {
+            _comingBack = Tweens.Move(GameObject, PointerFollow.InsideView(Transform.Position), ComeBackSeconds, Ease.OutExpo);
+            _checkCover = LeavesPanels;
+            return;
+        }
+        if (LeavesPanels && FreePlace(out var free)) _comingBack = Tweens.Move(GameObject, free, ComeBackSeconds, Ease.OutExpo);
     }
 
     /// <summary>When a panel that takes taps covers the object's middle, the nearest uncovered place towards the middle of the view.</summary>

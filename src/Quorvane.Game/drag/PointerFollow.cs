@@ -26,6 +26,9 @@ public static class PointerFollow
         return new Vector3(onView.X, onView.Y, camera.Position.Z + distance);
     }
 
+    /// <summary>Puts the object under the pointer, by its own runtime's camera, and returns where it went.</summary>
+    public static Vector3 Follow(Transform transform, PointerEventData data) => Follow(transform, data, transform.GameObject.Runtime.Camera);
+
     /// <summary>Puts the object under the pointer and returns where it went.</summary>
     public static Vector3 Follow(Transform transform, PointerEventData data, Camera camera)
     {

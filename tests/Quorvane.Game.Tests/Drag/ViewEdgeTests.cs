@@ -64,21 +64,14 @@ public class ViewEdgeTests
     }
 
     [Fact]
-    public void A_draggable_carried_out_of_the_view_by_a_tween_comes_back_and_one_the_scene_parked_outside_stays()
+    public void A_draggable_that_level_code_sends_out_of_the_view_stays_there_even_right_after_it_is_let_go()
     {
         var host = HostWith(Vector3.Zero, parked: new Vector3(-12f, 0f, 0f));
+        host.Drag("Crate", new Vector3(2f, 0f, 0f));
         host.Runtime.Tweens.Move(host.Object("Crate"), new Vector3(0f, -20f, 0f), 0.3f, Ease.Linear);
         host.Advance(0.4f + MainDragHandler.ComeBackSeconds + 0.1f);
 
-        Assert.True(LevelHost.InView(host.At("Crate")), $"back at {host.At("Crate")}");
+        Assert.Equal(new Vector3(0f, -20f, 0f), host.At("Crate"));
         Assert.Equal(new Vector3(-12f, 0f, 0f), host.At("Waiting"));
-
-        // Once brought in and moved by the game, a tween that ends outside again brings it back too.
-        host.Runtime.Tweens.Move(host.Object("Waiting"), Vector3.Zero, 0.3f, Ease.Linear);
-        host.Advance(0.4f);
-        host.Drag("Waiting", new Vector3(2f, 0f, 0f));
-        host.Runtime.Tweens.Move(host.Object("Waiting"), new Vector3(30f, 0f, 0f), 0.2f, Ease.Linear);
-        host.Advance(0.3f + MainDragHandler.ComeBackSeconds + 0.1f);
-        Assert.True(LevelHost.InView(host.At("Waiting")));
     }
 }

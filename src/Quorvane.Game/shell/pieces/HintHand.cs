@@ -137,11 +137,13 @@ public sealed class HintPointer : Behaviour
     /// <summary>True when the hand points (or is heading to point) at this place.</summary>
     public bool At(Vector3 place) => Place is { } p && Near(p, place);
 
-    /// <summary>Points at a world place.</summary>
-    public void PointAt(Vector3 place, object? by = null) => Ask(Showing.Point, place, null, by);
+    /// <summary>Points at a world place; a level whose hint must travel at another pace or ease gives them.</summary>
+    public void PointAt(Vector3 place, object? by = null, float seconds = TravelSeconds, Ease ease = Ease.Linear) =>
+        Ask(Showing.Point, place, null, by, seconds, ease);
 
     /// <summary>Points at a marker, read where it stands now.</summary>
-    public void PointAt(GameObject marker, object? by = null) => PointAt(marker.Transform.Position, by);
+    public void PointAt(GameObject marker, object? by = null, float seconds = TravelSeconds, Ease ease = Ease.Linear) =>
+        PointAt(marker.Transform.Position, by, seconds, ease);
 
     /// <summary>Shows a tap on a place: something to tap there.</summary>
     public void TapAt(Vector3 place, object? by = null) => Ask(Showing.Tap, place, null, by);
@@ -193,7 +195,7 @@ public sealed class HintPointer : Behaviour
 
     protected override void OnSceneStart() => _bobber = bob.GetComponent<HandBackAndForth>();
 
-    private void Ask(Showing kind, Vector3 place, GameObject? from, object? by)
+    private void Ask(Showing kind, Vector3 place, GameObject? from, object? by, float seconds = TravelSeconds, Ease ease = Ease.Linear)
     {
         if (IsShowing(kind, place, from))
         {
@@ -206,7 +208,7 @@ public sealed class HintPointer : Behaviour
         _from = from;
         _by = by;
         _cycle = 0f;
-        if (!samePlace) Tweens.Move(GameObject, place, TravelSeconds, Ease.Linear);
+        if (!samePlace) Tweens.Move(GameObject, place, seconds, ease);
     }
 
     /// <summary>After the tweens of the frame: draws what the hand shows at the place it has reached.</summary>
