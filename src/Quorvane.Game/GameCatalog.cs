@@ -1,5 +1,7 @@
 using Quorvane.Engine;
+using Quorvane.Levels.BallGames;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Counting;
 using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
@@ -17,10 +19,14 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new LabScene(),
+        new CountingScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
+        new DrawingBoardsScene(),
+        new NetThrowScene(),
+        new FootballScene(),
         new MusicRoomScene(),
         new CelebrationScene(),
         new PlaygroundScene(),
@@ -30,10 +36,14 @@ public static class GameCatalog
     [
         new CleaningWalkthrough(),
         new LabWalkthrough(),
+        new CountingWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
+        new DrawingBoardsWalkthrough(),
+        new NetThrowWalkthrough(),
+        new FootballWalkthrough(),
         new MusicRoomWalkthrough(),
     ];
 
