@@ -5,7 +5,7 @@ namespace Quorvane.Engine;
 /// <summary>
 /// Turns the frame's pointer input into press, drag, release and click events.
 /// On press the target is the topmost (draw order) shown UI graphic that takes rays, or
-/// enabled collider, under the pointer. A drag starts once the pointer has moved
+/// enabled collider, under the pointer; an object whose UI image is switched off takes no press. A drag starts once the pointer has moved
 /// <see cref="DragThreshold"/> pixels from the press; drag events come only in frames where
 /// the pointer moved. Release goes to the object the press began on, wherever the pointer is
 /// and even if that object's collider was switched off since; a click follows when the press
@@ -78,6 +78,7 @@ public sealed class PointerEvents
     private void VisitForPick(GameObject go)
     {
         var comps = go.Components;
+        if (HasSwitchedOffImage(comps)) return;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -101,6 +102,16 @@ public sealed class PointerEvents
                 _pickSerial = go.Serial;
             }
         }
+    }
+
+    /// <summary>A UI element whose picture is switched off is not there for the pointer, colliders and all.</summary>
+    private static bool HasSwitchedOffImage(IReadOnlyList<Component> comps)
+    {
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Image { Enabled: false }) return true;
+        }
+        return false;
     }
 
     /// <summary>A collider ranks by the highest drawable on its object, as the physics hit test does.</summary>
