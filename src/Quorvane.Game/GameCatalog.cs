@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Levels.Cafeteria;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Shell;
 
@@ -12,11 +13,13 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new CafeteriaScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new CafeteriaWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>

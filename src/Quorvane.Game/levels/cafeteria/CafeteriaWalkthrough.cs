@@ -1,0 +1,58 @@
+using Quorvane.Engine;
+using Quorvane.Shell;
+
+namespace Quorvane.Levels.Cafeteria;
+
+/// <summary>
+/// Plays the cafeteria by pointer alone: the four topping buttons, the oven, the pizza onto
+/// the plate, a cheeku into the jug, the machine, the jug, and the glass through the juice to
+/// the pupil.
+/// </summary>
+public sealed class CafeteriaWalkthrough : IWalkthrough
+{
+    public int BuildIndex => CafeteriaScene.Index;
+    public string Name => "Level 4: cafeteria";
+
+    public bool IsComplete(Runtime runtime) =>
+        runtime.FindAnywhere(CompletionPanel.Name) is { ActiveInHierarchy: true };
+
+    public IEnumerable<Wait> Play(Player player)
+    {
+        var runtime = player.Runtime;
+        bool Shown(string name) => runtime.Find(name) is not null;
+
+        foreach (var w in player.Until(() => Shown(CafeteriaScene.OvenPanelName), 4f, "the oven panel")) yield return w;
+        foreach (var w in player.Pause(0.6f)) yield return w;
+        foreach (var button in CafeteriaScene.ToppingButtonNames)
+        {
+            foreach (var w in player.Tap(button)) yield return w;
+            foreach (var w in player.Pause(1.9f)) yield return w;
+        }
+
+        foreach (var w in player.Until(() => Shown(CafeteriaScene.OvenButtonName), 5f, "the oven")) yield return w;
+        foreach (var w in player.Pause(0.5f)) yield return w;
+        foreach (var w in player.Tap(CafeteriaScene.OvenButtonName)) yield return w;
+
+        foreach (var w in player.Until(() => Shown(CafeteriaScene.BakedPizzaName), 15f, "the baked pizza")) yield return w;
+        foreach (var w in player.Pause(0.6f)) yield return w;
+        var plate = player.PositionOf(CafeteriaScene.ServingPlateName);
+        foreach (var w in player.DragPath(player.PositionOf(CafeteriaScene.BakedPizzaName), [plate, plate], 1.2f)) yield return w;
+
+        foreach (var w in player.Until(() => Shown(CafeteriaScene.FruitPanelName), 4f, "the fruit tray")) yield return w;
+        foreach (var w in player.Pause(0.6f)) yield return w;
+        var jug = player.PositionOf(CafeteriaScene.JugName);
+        foreach (var w in player.DragPath(player.PositionOf(CafeteriaScene.FruitNames[0]), [jug, jug], 1.2f)) yield return w;
+
+        foreach (var w in player.Pause(0.8f)) yield return w;
+        foreach (var w in player.Tap(CafeteriaScene.MachineButtonName)) yield return w;
+        foreach (var w in player.Pause(2f)) yield return w;
+        foreach (var w in player.Tap(CafeteriaScene.JugName)) yield return w;
+
+        foreach (var w in player.Pause(1f)) yield return w;
+        var juice = player.PositionOf(CafeteriaScene.JuiceName);
+        var target = player.PositionOf(CafeteriaScene.GlassTargetName);
+        foreach (var w in player.DragPath(player.PositionOf(CafeteriaScene.GlassName), [juice, juice, juice, target, target], 3f)) yield return w;
+
+        foreach (var w in player.Until(() => IsComplete(runtime), 5f, "the completion panel")) yield return w;
+    }
+}
