@@ -45,6 +45,9 @@ internal static class CafeteriaLayout
     // The oven panel: the pizza-making view and the oven view that replaces it.
     public static readonly Vector2 Pizza = new(960f, 470f);
     public const float BoardScale = 0.9f;
+
+    /// <summary>The pizza's stages together: the rolled dough (0.55 of its picture) fits inside the board's rim.</summary>
+    public const float PizzaScale = 0.85f;
     public const float ButtonRowYPx = 830f;
     public static readonly float[] ButtonColumnsPx = [600f, 840f, 1080f, 1320f];
     public static readonly Vector2 Oven = new(960f, 520f);

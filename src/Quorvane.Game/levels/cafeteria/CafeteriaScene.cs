@@ -299,8 +299,8 @@ public sealed class CafeteriaScene : ISceneBuilder
 
         // The making views.
         scene.AddText("PizzaTitle", "Make the pizza!", Theme.FontPx.Heading, table).AtPx(960f, L.TitleYPx).Above(2);
-        scene.AddSprite("PizzaBoard", Art + "pizza_board.svg", table).AtPx(L.Pizza.X, L.Pizza.Y + 20f).Scaled(L.BoardScale).Above();
-        var stages = scene.AddEmpty("PizzaStages", table).AtPx(L.Pizza.X, L.Pizza.Y);
+        scene.AddSprite("PizzaBoard", Art + "pizza_board.svg", table).AtPx(L.Pizza.X, L.Pizza.Y + 30f).Scaled(L.BoardScale).Above();
+        var stages = scene.AddEmpty("PizzaStages", table).AtPx(L.Pizza.X, L.Pizza.Y).Scaled(L.PizzaScale);
         var dough = scene.AddSprite(PizzaName, Art + "pizza_dough.svg", stages).Local(0f, 0f).Above(2).Scaled(0.12f)
             .With(new CircleCollider2D { Radius = Layout.Units(290f), IsTrigger = true })
             .With(new PizzaHandler());

@@ -59,5 +59,12 @@ internal static class CafeteriaHost
 
     public static HeadlessHost ToJuice(this HeadlessHost host) => host.MakePizza().Bake().PlatePizza();
 
+    /// <summary>Runs frames until the game time reaches <paramref name="time"/> seconds.</summary>
+    public static HeadlessHost AdvanceTo(this HeadlessHost host, float time)
+    {
+        host.Advance(time - host.Time);
+        return host;
+    }
+
     public static bool Near(Vector3 a, Vector3 b, float within = 1e-3f) => Vector2.Distance(a.XY(), b.XY()) < within;
 }

@@ -1,0 +1,24 @@
+using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Levels.Cafeteria;
+using Quorvane.Shell;
+
+namespace Quorvane.Game.Tests.Levels.Cafeteria;
+
+public class CafeteriaPlaythroughTests
+{
+    [Fact]
+    public void The_walkthrough_serves_the_pupil_by_pointer_alone_and_opens_level_5()
+    {
+        var host = ShellHost.Create();
+        var walkthrough = new CafeteriaWalkthrough();
+        host.Load(walkthrough.BuildIndex);
+
+        host.Play(walkthrough.Play(host.Player));
+
+        Assert.True(walkthrough.IsComplete(host.Runtime));
+        Assert.True(host.Shown(CompletionPanel.Name));
+        Assert.Equal(5, host.Prefs.GetInt("Level", 0));
+        Assert.Contains(GameCatalog.Walkthroughs(), w => w is CafeteriaWalkthrough);
+        host.AssertNoErrors();
+    }
+}
