@@ -58,8 +58,8 @@ public sealed class CafeteriaHint : Behaviour
 
     protected override void OnUpdate()
     {
-        var hint = Next(out var from, out var to);
-        if (Runtime.Pointer.Pressed is not null) hint = Hint.None;
+        Vector3 from = default, to = default;
+        var hint = Runtime.Pointer.Pressed is null ? Next(out from, out to) : Hint.None;
         switch (hint)
         {
             case Hint.None: Hide(); break;
