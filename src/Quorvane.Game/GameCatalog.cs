@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cafeteria;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -14,12 +15,16 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new CafeteriaScene(),
+        new FindItScene(),
+        new MessagesScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
         new CafeteriaWalkthrough(),
+        new FindItWalkthrough(),
+        new MessagesWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>

@@ -16,9 +16,40 @@ public sealed class Player(Runtime runtime, SimulatedInput input)
     public Vector3 PositionOf(string objectName) =>
         (Runtime.Find(objectName) ?? throw new WalkthroughException($"no shown object named '{objectName}'")).Transform.Position;
 
-    public IEnumerable<Wait> Tap(string objectName) => Tap(PositionOf(objectName));
+    public Script Tap(string objectName) => Tap(PositionOf(objectName));
 
-    public IEnumerable<Wait> Tap(Vector3 world)
+    public Script Tap(Vector3 world) => new(TapSteps(world));
+
+    /// <summary>Presses on an object, moves it along a straight line to <paramref name="to"/> and lets go.</summary>
+    public Script Drag(string objectName, Vector3 to, float seconds = 0.6f) =>
+        DragPath(PositionOf(objectName), [to], seconds);
+
+    /// <summary>Presses at <paramref name="from"/>, moves through <paramref name="points"/> at an even pace, then releases.</summary>
+    public Script DragPath(Vector3 from, IReadOnlyList<Vector3> points, float seconds = 0.6f, bool release = true) =>
+        new(DragSteps(from, points, seconds, release));
+
+    /// <summary>Holds an object and rubs it back and forth around <paramref name="centre"/> for a while.</summary>
+    public Script Scrub(string objectName, Vector3 centre, float seconds, float reach = 0.35f)
+    {
+        var from = PositionOf(objectName);
+        var path = new List<Vector3> { centre };
+        var strokes = Math.Max(2, (int)(seconds / 0.25f));
+        for (var i = 0; i < strokes; i++)
+        {
+            path.Add(centre + new Vector3(i % 2 == 0 ? reach : -reach, i % 4 < 2 ? reach * 0.4f : -reach * 0.4f, 0));
+        }
+        path.Add(centre);
+        return DragPath(from, path, seconds + 0.4f);
+    }
+
+    public Script Pause(float seconds) => new([Wait.ForSeconds(seconds)]);
+
+    /// <summary>Waits frame by frame until the condition holds; fails the walkthrough after the timeout.</summary>
+    public Script Until(Func<bool> condition, float timeoutSeconds, string what) => new(UntilSteps(condition, timeoutSeconds, what));
+
+    public void PointAt(Vector3 world) => Input.PointerPosition = Runtime.Camera.WorldToScreen(world);
+
+    private IEnumerable<Wait> TapSteps(Vector3 world)
     {
         PointAt(world);
         yield return Wait.Frame;
@@ -28,18 +59,12 @@ public sealed class Player(Runtime runtime, SimulatedInput input)
         yield return Wait.Frame;
     }
 
-    /// <summary>Presses on an object, moves it along a straight line to <paramref name="to"/> and lets go.</summary>
-    public IEnumerable<Wait> Drag(string objectName, Vector3 to, float seconds = 0.6f) =>
-        DragPath(PositionOf(objectName), [to], seconds);
-
-    /// <summary>Presses at <paramref name="from"/>, moves through <paramref name="points"/> at an even pace, then releases.</summary>
-    public IEnumerable<Wait> DragPath(Vector3 from, IReadOnlyList<Vector3> points, float seconds = 0.6f, bool release = true)
+    private IEnumerable<Wait> DragSteps(Vector3 from, IReadOnlyList<Vector3> points, float seconds, bool release)
     {
         PointAt(from);
         yield return Wait.Frame;
         Input.PointerHeld = true;
         yield return Wait.Frame;
-        var start = Runtime.Clock.TimeExact;
         var legs = points.Count;
         var previous = from;
         for (var i = 0; i < legs; i++)
@@ -56,33 +81,12 @@ public sealed class Player(Runtime runtime, SimulatedInput input)
             }
             previous = target;
         }
-        _ = start;
         if (!release) yield break;
         Input.PointerHeld = false;
         yield return Wait.Frame;
     }
 
-    /// <summary>Holds an object and rubs it back and forth around <paramref name="centre"/> for a while.</summary>
-    public IEnumerable<Wait> Scrub(string objectName, Vector3 centre, float seconds, float reach = 0.35f)
-    {
-        var from = PositionOf(objectName);
-        var path = new List<Vector3> { centre };
-        var strokes = Math.Max(2, (int)(seconds / 0.25f));
-        for (var i = 0; i < strokes; i++)
-        {
-            path.Add(centre + new Vector3(i % 2 == 0 ? reach : -reach, i % 4 < 2 ? reach * 0.4f : -reach * 0.4f, 0));
-        }
-        path.Add(centre);
-        foreach (var w in DragPath(from, path, seconds + 0.4f)) yield return w;
-    }
-
-    public IEnumerable<Wait> Pause(float seconds)
-    {
-        yield return Wait.ForSeconds(seconds);
-    }
-
-    /// <summary>Waits frame by frame until the condition holds; fails the walkthrough after the timeout.</summary>
-    public IEnumerable<Wait> Until(Func<bool> condition, float timeoutSeconds, string what)
+    private IEnumerable<Wait> UntilSteps(Func<bool> condition, float timeoutSeconds, string what)
     {
         var limit = Runtime.Clock.TimeExact + timeoutSeconds;
         while (!condition())
@@ -91,8 +95,6 @@ public sealed class Player(Runtime runtime, SimulatedInput input)
             yield return Wait.Frame;
         }
     }
-
-    public void PointAt(Vector3 world) => Input.PointerPosition = Runtime.Camera.WorldToScreen(world);
 }
 
 public sealed class WalkthroughException(string message) : Exception(message);
@@ -108,18 +110,17 @@ public interface IWalkthrough
     bool IsComplete(Runtime runtime);
 }
 
-/// <summary>Plays a script of waits against the frame clock, one step when its wait is over.</summary>
+/// <summary>Plays a script of waits against the frame clock, one step when its wait is over; nested scripts run as one step.</summary>
 public sealed class ScriptRunner
 {
     private readonly Runtime _runtime;
-    private readonly IEnumerator<Wait> _steps;
-    private double _resumeAt;
+    private readonly ScriptSteps _steps;
     private long _lastFrame = -1;
 
     public ScriptRunner(Runtime runtime, IEnumerable<Wait> script)
     {
         _runtime = runtime;
-        _steps = script.GetEnumerator();
+        _steps = new ScriptSteps(script.GetEnumerator());
     }
 
     public bool IsDone { get; private set; }
@@ -129,18 +130,25 @@ public sealed class ScriptRunner
     public void Tick()
     {
         if (IsDone || _lastFrame == _runtime.Clock.FrameCount) return;
-        if (_runtime.Clock.TimeExact + 1e-5 < _resumeAt) return;
-        _lastFrame = _runtime.Clock.FrameCount;
+        var now = _runtime.Clock.TimeExact;
+        var frame = _runtime.Clock.FrameCount;
         try
         {
-            if (!_steps.MoveNext()) { IsDone = true; return; }
-            var w = _steps.Current;
-            _resumeAt = w.IsFrame ? 0 : _runtime.Clock.TimeExact + w.Seconds;
+            if (_steps.Waiting(now, frame)) return;
+            _lastFrame = frame;
+            if (!_steps.Step(now, frame)) Finish(null);
         }
         catch (Exception e)
         {
-            Failure = e;
-            IsDone = true;
+            Finish(e);
         }
+    }
+
+    private void Finish(Exception? failure)
+    {
+        Failure = failure;
+        IsDone = true;
+        try { _steps.Dispose(); }
+        catch (Exception e) { Failure ??= e; }
     }
 }

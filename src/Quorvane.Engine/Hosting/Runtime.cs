@@ -71,6 +71,7 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     internal Lifecycle Lifecycle { get; }
     internal Dictionary<Type, object> Instances { get; } = [];
+    internal Dictionary<string, int> Counters { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Loads a scene at once, outside any frame (start-up, tests).</summary>
     public void LoadSceneNow(int buildIndex)
@@ -136,6 +137,33 @@ public sealed class Runtime
 
     /// <summary>The first shown object with this exact tag, or null.</summary>
     public GameObject? FindWithTag(string tag) => FirstShown(static (go, t) => go.Tag == t, tag);
+
+    /// <summary>
+    /// Puts every shown object with this exact tag into <paramref name="into"/> (cleared first,
+    /// so the caller can keep one list and ask every frame), in hierarchy order, active scene
+    /// first; returns how many.
+    /// </summary>
+    public int FindAllWithTag(string tag, List<GameObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (Scenes.Active is { } scene) AllShown(scene.Roots, tag, into);
+        AllShown(Scenes.Persistent.Roots, tag, into);
+        return into.Count;
+    }
+
+    private static void AllShown(IReadOnlyList<GameObject> roots, string tag, List<GameObject> into)
+    {
+        for (var i = 0; i < roots.Count; i++) AllShown(roots[i], tag, into);
+    }
+
+    private static void AllShown(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.ActiveSelf || go.IsRemoved) return;
+        if (go.Tag == tag) into.Add(go);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) AllShown(children[i].GameObject, tag, into);
+    }
 
     /// <summary>The first component of the kind on a shown object, or null; the component's own on/off flag does not hide it.</summary>
     public T? FindFirst<T>() where T : class =>

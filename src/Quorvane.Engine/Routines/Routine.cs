@@ -6,12 +6,11 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator<Wait> steps)
     {
         Owner = owner;
-        Steps = steps;
+        Steps = new ScriptSteps(steps);
     }
 
     internal Behaviour Owner { get; }
-    internal IEnumerator<Wait> Steps { get; }
-    internal double ResumeAt { get; set; }
+    internal ScriptSteps Steps { get; }
     internal long LastStepFrame { get; set; }
     public bool IsDone { get; private set; }
 
@@ -42,10 +41,6 @@ public sealed class Routine
 /// <summary>Steps every routine whose wait is over, once per frame, after the updates.</summary>
 public sealed class RoutineRunner
 {
-    // Game time is summed from float frame times; this keeps a 3 s wait from missing the
-    // frame that lands a hair short of 3.0 through rounding.
-    private const double Tolerance = 1e-5;
-
     private readonly Runtime _runtime;
     private readonly List<Routine> _running = [];
     private Routine[] _scratch = new Routine[32];
@@ -88,8 +83,15 @@ public sealed class RoutineRunner
             var r = _scratch[i];
             _scratch[i] = null!;
             if (r.IsDone || r.LastStepFrame == frame) continue;
-            if (now + Tolerance < r.ResumeAt) continue;
-            Step(r);
+            bool waiting;
+            try { waiting = r.Steps.Waiting(now, frame); }
+            catch (Exception e)
+            {
+                _runtime.Log.Error($"wait condition of a routine of {r.Owner.GetType().Name} on '{r.Owner.GameObject.Name}'", e);
+                r.Stop();
+                continue;
+            }
+            if (!waiting) Step(r);
         }
         _running.RemoveAll(static r => r.IsDone);
     }
@@ -99,7 +101,7 @@ public sealed class RoutineRunner
         r.LastStepFrame = _runtime.Clock.FrameCount;
         bool more;
         r.Stepping = true;
-        try { more = r.Steps.MoveNext(); }
+        try { more = r.Steps.Step(_runtime.Clock.TimeExact, _runtime.Clock.FrameCount); }
         catch (Exception e)
         {
             _runtime.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.GameObject.Name}'", e);
@@ -110,9 +112,6 @@ public sealed class RoutineRunner
         {
             r.Stop();
             r.Release();
-            return;
         }
-        var wait = r.Steps.Current;
-        r.ResumeAt = wait.IsFrame ? 0 : _runtime.Clock.TimeExact + wait.Seconds;
     }
 }

@@ -16,7 +16,9 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public int LiveBehaviourCount => _live.Count;
 
-    public void Refresh(Component c)
+    public void Refresh(Component c) => Refresh(c, reportHide: true);
+
+    private void Refresh(Component c, bool reportHide)
     {
         var go = c.GameObject;
         var shown = go.ActiveInHierarchy;
@@ -47,7 +49,9 @@ internal sealed class Lifecycle(Runtime runtime)
             {
                 _live.Remove(b);
             }
-            Guard(c, "hidden", static x => x.OnHidden());
+            // Behaviours of a scene being unloaded are told only of their removal; engine
+            // parts still leave their subsystems here.
+            if (reportHide || c is not Behaviour) Guard(c, "hidden", static x => x.OnHidden());
         }
     }
 
@@ -73,15 +77,19 @@ internal sealed class Lifecycle(Runtime runtime)
         _removals.Clear();
     }
 
-    /// <summary>Removes an object and its subtree at once (scene unloads, end-of-frame removals).</summary>
-    public void RemoveNow(GameObject go)
+    /// <summary>
+    /// Removes an object and its subtree at once (scene unloads, end-of-frame removals). A
+    /// removal by a scene unload (<paramref name="unloading"/>) is not reported to behaviours
+    /// as a hide: they are told only that they are removed.
+    /// </summary>
+    public void RemoveNow(GameObject go, bool unloading = false)
     {
         if (go.IsRemoved) return;
         var children = go.Transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--) RemoveNow(children[i].GameObject);
+        for (var i = children.Count - 1; i >= 0; i--) RemoveNow(children[i].GameObject, unloading);
         go.IsRemoved = true;
         var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        for (var i = 0; i < comps.Count; i++) Refresh(comps[i], reportHide: !unloading);
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

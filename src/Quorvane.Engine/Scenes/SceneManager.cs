@@ -67,7 +67,7 @@ public sealed class SceneManager
             }
             foreach (var root in roots)
             {
-                if (!root.SurvivesSceneLoad) _runtime.Lifecycle.RemoveNow(root);
+                if (!root.SurvivesSceneLoad) _runtime.Lifecycle.RemoveNow(root, unloading: true);
             }
         }
         var scene = new Scene(_runtime, buildIndex, builder.Name);

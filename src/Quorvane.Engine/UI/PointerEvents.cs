@@ -5,11 +5,12 @@ namespace Quorvane.Engine;
 /// <summary>
 /// Turns the frame's pointer input into press, drag, release and click events.
 /// On press the target is the topmost (draw order) shown UI graphic that takes rays, or
-/// enabled collider, under the pointer; an object whose UI image is switched off takes no press. A drag starts once the pointer has moved
+/// enabled collider, under the pointer. A drag starts once the pointer has moved
 /// <see cref="DragThreshold"/> pixels from the press; drag events come only in frames where
 /// the pointer moved. Release goes to the object the press began on, wherever the pointer is
 /// and even if that object's collider was switched off since; a click follows when the press
-/// ended over the same object without a drag. Button clicks and trigger entries are looked up
+/// ended over the same object without a drag. An object whose UI picture (<see cref="Image"/>)
+/// is switched off takes no press, by its picture or by its collider. Button clicks and trigger entries are looked up
 /// from the hit object towards its parents, so an icon on a button still presses the button.
 /// </summary>
 public sealed class PointerEvents
@@ -78,7 +79,6 @@ public sealed class PointerEvents
     private void VisitForPick(GameObject go)
     {
         var comps = go.Components;
-        if (HasSwitchedOffImage(comps)) return;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -91,7 +91,7 @@ public sealed class PointerEvents
             }
             else if (c is Collider2D col)
             {
-                if (!col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
+                if (PictureSwitchedOff(go) || !col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
                 order = TopDrawOrder(go);
             }
             else continue;
@@ -104,9 +104,10 @@ public sealed class PointerEvents
         }
     }
 
-    /// <summary>A UI element whose picture is switched off is not there for the pointer, colliders and all.</summary>
-    private static bool HasSwitchedOffImage(IReadOnlyList<Component> comps)
+    /// <summary>An object whose UI picture is switched off looks gone, so its collider takes no press either.</summary>
+    private static bool PictureSwitchedOff(GameObject go)
     {
+        var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Image { Enabled: false }) return true;

@@ -24,12 +24,6 @@ public class MainDragHandler : Behaviour
         trigger.Triggers.Add(entry);
     }
 
-    /// <summary>Puts the object on the pointer's camera ray, as far from the camera as it was.</summary>
-    public virtual void OnDragDelegate(PointerEventData data)
-    {
-        var ray = Camera.ScreenPointToRay(new Vector2(data.Position.X, data.Position.Y));
-        var distance = Vector3.Distance(Transform.Position, Camera.Position);
-        rayPoint = ray.GetPoint(distance);
-        Transform.Position = rayPoint;
-    }
+    /// <summary>Puts the object under the pointer, at the depth it was.</summary>
+    public virtual void OnDragDelegate(PointerEventData data) => rayPoint = PointerFollow.Follow(Transform, data);
 }

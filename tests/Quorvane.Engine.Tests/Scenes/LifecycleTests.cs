@@ -55,6 +55,8 @@ public class LifecycleTests
     [InlineData("under a kept object over two loads", "created shown | start update late | update late | update late")]
     [InlineData("a copy that removes itself in a load", "| created shown hidden removed |")]
     [InlineData("shown by a chain of scene-starts", "| created shown start update late")]
+    [InlineData("its scene unloaded", "created shown | start update late | update late removed")]
+    [InlineData("hidden, then its scene unloaded", "created shown | start update late hidden | removed")]
     public void Callbacks_follow_the_life_of_the_object(string life, string expected)
     {
         var story = new Story();
@@ -166,6 +168,21 @@ public class LifecycleTests
                         middle.Add(new Shower { Target = end });
                         s.Create("first").Add(new Shower { Target = middle });
                     });
+                    story.Frame();
+                    break;
+                }
+            case "its scene unloaded":
+            case "hidden, then its scene unloaded":
+                {
+                    GameObject? go = null;
+                    story.Host = new HeadlessHost([
+                        new TestScene(0, s => go = s.Create("a").Add(new Probe { Calls = calls }).GameObject),
+                        new TestScene(1, s => s.Create("next")),
+                    ]);
+                    story.Host.Load(0);
+                    story.Frame();
+                    if (life.StartsWith("hidden", StringComparison.Ordinal)) go!.SetActive(false);
+                    story.Host.Runtime.Scenes.LoadScene(1);
                     story.Frame();
                     break;
                 }

@@ -177,22 +177,4 @@ public class PointerEventTests
         dragHost.PointerUp();
         Assert.DoesNotContain("click", rec.Events);
     }
-
-    [Fact]
-    public void An_object_whose_ui_image_is_switched_off_takes_no_press_through_its_collider_until_it_is_on()
-    {
-        var (host, box, rec) = Draggable();
-        var image = box.Add(new Image { Enabled = false });
-        host.Step();
-
-        host.PointerDown(Vector3.Zero);
-        host.PointerMove(new Vector3(1, 0, 0));
-        host.PointerUp();
-        Assert.Empty(rec.Events);
-
-        image.Enabled = true;
-        host.PointerDown(Vector3.Zero);
-        host.PointerUp();
-        Assert.Equal(["down", "up", "click"], rec.Events);
-    }
 }

@@ -34,9 +34,6 @@ internal static class CleaningLayout
     public static readonly Vector2 SideBarIn = new(170f, 560f);
     public static readonly float[] ToolButtonRowsPx = [-270f, 0f, 270f];
 
-    /// <summary>Where the hint hand's fingertip touches a tool button, right of its centre: the hand hangs out over the room, not over the picture.</summary>
-    public const float ToolButtonHintPx = 70f;
-
     /// <summary>Finished tools glide back out of sight behind the panel's edge.</summary>
     public static readonly Vector2 ToolsHome = new(-160f, 540f);
 

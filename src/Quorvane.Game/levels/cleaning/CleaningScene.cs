@@ -48,7 +48,7 @@ public sealed class CleaningScene : ISceneBuilder
         var places = AddPlaces(scene);
         AddFurniture(scene);
         var spots = AddSpots(scene);
-        var bin = scene.AddSprite("Dustbin", Art + "dustbin.svg").AtPx(L.Dustbin.X, L.Dustbin.Y).Order(Layers.Props);
+        var bin = scene.AddSprite("Dustbin", Art + "dustbin.svg").AtPx(L.Dustbin).Order(Layers.Props);
         bin.With(new BoxCollider2D { Size = Layout.Size(200f, 220f), Offset = new Vector2(0f, -Layout.Units(20f)), IsTrigger = true });
         var dustbinParticles = Bursts.Sparkle(scene, "DustbinSparkles").AtPx(L.Dustbin.X, L.Dustbin.Y - 150f);
         dustbinParticles.Require<ParticleBurst>().Sprite = SpriteLibrary.Get(Art + "sparkle_clean.svg");
@@ -58,35 +58,37 @@ public sealed class CleaningScene : ISceneBuilder
         var hand = HintHand.Build(scene);
         var hints = AddHints(scene, spots);
 
-        var toolsHome = scene.AddEmpty(ToolsHomeName).AtPx(L.ToolsHome.X, L.ToolsHome.Y);
-        var toolsPoint = scene.AddEmpty("ToolsPoint").AtPx(L.ToolsPoint.X, L.ToolsPoint.Y);
+        var toolsHome = scene.AddMarker(ToolsHomeName, L.ToolsHome);
+        var toolsPoint = scene.AddMarker("ToolsPoint", L.ToolsPoint);
         var tools = AddTools(scene, hand, hints);
-        var (sideBar, buttons, buttonMarks) = AddSideBar(scene, panel);
-        var sideBarPos = scene.AddEmpty(SideBarPosName).AtPx(L.SideBarIn.X, L.SideBarIn.Y);
+        var bar = ToolSideBar.Build(scene, SideBarName, Art + "side_panel.svg", Art + "tool_button.svg",
+        [
+            new(ToolButtonNames[0], Art + "brush.svg", L.ToolButtonRowsPx[0]),
+            new(ToolButtonNames[1], Art + "tissue.svg", L.ToolButtonRowsPx[1]),
+            new(ToolButtonNames[2], Art + "cleaner.svg", L.ToolButtonRowsPx[2]),
+        ], L.SideBarOut, panel.OnClick_LeftPanelBtn);
+        bar.Root.With(panel);
+        var sideBarPos = scene.AddMarker(SideBarPosName, L.SideBarIn);
         panel.dragableObjects = [tools[0].GameObject, tools[1].GameObject, tools[2].GameObject];
         panel.dragableObjectsPos = toolsPoint.Transform;
         panel.hand = hand;
         panel.handPos = hints.Panel;
 
-        var actionParticles = Bursts.Stars(scene, "TaskStars").AtPx(960f, 420f);
-        var completeParticles = Bursts.Confetti(scene, "LevelConfetti").AtPx(960f, 300f);
-        var guide = GuidePanel.Build(scene, "Let's clean the classroom!", "Bin the rubbish, scrub, wipe and tidy up.",
-            manager.OnClick_GuidPanel, Art + "guide_clean.svg");
-        var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);
-        var loading = LoadingPanel.Build(scene);
+        var frame = LevelFrame.Build(scene, Level, manager.LoadScene,
+            new LevelFrame.Guide("Let's clean the classroom!", "Bin the rubbish, scrub, wipe and tidy up.", manager.OnClick_GuidPanel, Art + "guide_clean.svg"));
 
-        manager.guidPanel = guide;
-        manager.completePanel = complete;
-        manager.leftSideBar = sideBar;
+        manager.guidPanel = frame.GuidePanel!;
+        manager.completePanel = frame.CompletionPanel;
+        manager.leftSideBar = bar.Root;
         manager.leftSideBarPos = sideBarPos;
         manager.dragableObjects = panel.dragableObjects;
         manager.dragableObjectsPos = toolsPoint.Transform;
         manager.targetObjectLeft = toolsHome.Transform;
-        manager.loadingPanel = loading;
-        manager.completeParticles = completeParticles.Require<ParticleBurst>();
-        manager.completeActionParticles = actionParticles;
+        manager.loadingPanel = frame.LoadingPanel;
+        manager.completeParticles = frame.ConfettiBurst;
+        manager.completeActionParticles = frame.Stars;
         manager.dustbinParticles = dustbinParticles.Require<ParticleBurst>();
-        manager.leftPanelBtns = buttons;
+        manager.leftPanelBtns = bar.Buttons;
         manager.hand = hand;
         manager.handPos = hints.Panel;
         manager.nextDragable = placeables;
@@ -98,10 +100,10 @@ public sealed class CleaningScene : ISceneBuilder
         scene.AddEmpty("NextStepHint").With(new NextStepHint
         {
             hand = hand,
-            sideBar = sideBar,
+            sideBar = bar.Root,
             sideBarRest = sideBarPos,
-            buttons = buttons,
-            buttonMarks = buttonMarks,
+            buttons = bar.Buttons,
+            buttonMarks = bar.Marks,
             tools = tools,
             placeables = [.. placeables.Select(p => p.Require<DragableHnadler2>())],
         });
@@ -118,7 +120,7 @@ public sealed class CleaningScene : ISceneBuilder
         {
             // The outline is drawn a little larger than its object; the object is taken once it reaches the middle half.
             var size = SpriteLibrary.Get(Art + thing.Art).PixelSize;
-            var place = scene.AddSprite(PlaceOf(thing.Name), Art + "place_marker.svg").AtPx(thing.Place.X, thing.Place.Y)
+            var place = scene.AddSprite(PlaceOf(thing.Name), Art + "place_marker.svg").AtPx(thing.Place)
                 .SizePx(size.X + 24f, size.Y + 24f).Order(Layers.Backdrop)
                 .With(new BoxCollider2D { Size = Layout.Size(size.X * 0.5f, size.Y * 0.5f), IsTrigger = true });
             // Drawn before the thing itself, which covers it exactly once it is put in its place.
@@ -131,23 +133,18 @@ public sealed class CleaningScene : ISceneBuilder
 
     private static void AddFurniture(Scene scene)
     {
-        scene.AddSprite("PupilDesk", Art + "pupil_desk.svg").AtPx(L.PupilDesk.X, L.PupilDesk.Y).Order(Layers.Scenery);
-        scene.AddSprite("TeacherDesk", Art + "teacher_desk.svg").AtPx(L.TeacherDesk.X, L.TeacherDesk.Y).Order(Layers.Scenery);
-        scene.AddSprite("pen1", Art + "pen_holder.svg").AtPx(L.PenHolder.X, L.PenHolder.Y).Order(Layers.Props)
+        scene.AddSprite("PupilDesk", Art + "pupil_desk.svg").AtPx(L.PupilDesk).Order(Layers.Scenery);
+        scene.AddSprite("TeacherDesk", Art + "teacher_desk.svg").AtPx(L.TeacherDesk).Order(Layers.Scenery);
+        scene.AddSprite("pen1", Art + "pen_holder.svg").AtPx(L.PenHolder).Order(Layers.Props)
             .With(new BoxCollider2D { Size = Layout.Size(110f, 150f), IsTrigger = true });
-        Draggable(scene, "pen", "pen.svg", L.Pen, Layers.Props + 10).With(new DragHandler());
+        scene.AddDraggable("pen", Art + "pen.svg", L.Pen, Layers.Props + 10).With(new DragHandler());
     }
 
     /// <summary>The five dirty spots, each a fading picture with a trigger the tools feel.</summary>
     private static Dictionary<string, GameObject> AddSpots(Scene scene)
     {
         var spots = new Dictionary<string, GameObject>();
-        void Spot(string name, string art, Vector2 at)
-        {
-            var spot = scene.AddSprite(name, Art + art).AtPx(at.X, at.Y).Order(Layers.Props);
-            spot.With(new BoxCollider2D { Size = spot.Require<SpriteRenderer>().Size * 0.8f, IsTrigger = true });
-            spots[name] = spot;
-        }
+        void Spot(string name, string art, Vector2 at) => spots[name] = scene.AddSpot(name, Art + art, at);
         Spot("Splash", "stain_splash.svg", L.Splash);
         Spot("pots", "stain_pots.svg", L.Pots);
         Spot("Dust", "dust.svg", L.Dust);
@@ -160,7 +157,7 @@ public sealed class CleaningScene : ISceneBuilder
     {
         void Rubbish(string name, string art, Vector2 at, float tilt)
         {
-            Draggable(scene, name, art, at, RubbishOrder).Rotated(tilt)
+            scene.AddDraggable(name, Art + art, at, RubbishOrder).Rotated(tilt)
                 .With(new DragHandler())
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.4f, 0.4f, 0f) });
         }
@@ -178,7 +175,8 @@ public sealed class CleaningScene : ISceneBuilder
         {
             var thing = L.Placeables[i];
             var order = thing.InFront ? FrontRowOrder : Layers.Tools;
-            placeables[i] = Draggable(scene, thing.Name, thing.Art, thing.Lying, order, grip: 0.75f)
+            // The big tidy-up objects take less of their picture, so they never overlap at the start.
+            placeables[i] = scene.AddDraggable(thing.Name, Art + thing.Art, thing.Lying, order, grip: 0.75f)
                 .Rotated(thing.TiltDegrees)
                 .With(new DragableHnadler2 { targetObject = places[thing.Name], Enabled = false })
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.4f, 0.4f, 0f), Enabled = false });
@@ -194,10 +192,10 @@ public sealed class CleaningScene : ISceneBuilder
         // The hand hangs down and right from its fingertip: point a little above each spot's
         // centre so the hand stays on screen, the floor spill most of all.
         GameObject Marker(string name, string spot, float upPx = 30f) =>
-            scene.AddEmpty(name).At(spots[spot].Transform.Position + Layout.Offset(-10f, -upPx));
+            scene.AddMarker(name, spots[spot].Transform.Position + Layout.Offset(-10f, -upPx));
         var panel = new[]
         {
-            scene.AddEmpty("HandPos0").AtPx(L.BinMouth.X, L.BinMouth.Y),
+            scene.AddMarker("HandPos0", L.BinMouth),
             Marker("HandPos1", "Splash"),
             Marker("HandPos2", "pots"),
             Marker("HandPos3", "Dust"),
@@ -215,7 +213,7 @@ public sealed class CleaningScene : ISceneBuilder
         DragHandler Tool(int tool, string art, GameObject[] handPos)
         {
             var handler = new DragHandler { hand = hand, handPos = handPos };
-            Draggable(scene, ToolNames[tool], art, L.ToolsWaiting[tool], Layers.Tools + 20).With(handler);
+            scene.AddDraggable(ToolNames[tool], Art + art, L.ToolsWaiting[tool], Layers.Tools + 20).With(handler);
             return handler;
         }
         return
@@ -224,40 +222,5 @@ public sealed class CleaningScene : ISceneBuilder
             Tool(1, "tissue.svg", hints.Tissue),
             Tool(2, "cleaner.svg", []),
         ];
-    }
-
-    /// <summary>The side panel with its three tool buttons, only the brush's on at first, and where the hint hand points at each.</summary>
-    private static (GameObject SideBar, Button[] Buttons, GameObject[] Marks) AddSideBar(Scene scene, UIHandler handler)
-    {
-        var bar = scene.AddImage(SideBarName, Art + "side_panel.svg", takesTaps: true).AtPx(L.SideBarOut.X, L.SideBarOut.Y);
-        var icons = new[] { "brush.svg", "tissue.svg", "cleaner.svg" };
-        var buttons = new Button[3];
-        var marks = new GameObject[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var index = i;
-            var button = scene.AddButton(ToolButtonNames[i], Art + "tool_button.svg", () => handler.OnClick_LeftPanelBtn(index), bar)
-                .LocalPx(0f, L.ToolButtonRowsPx[i]).Above();
-            var icon = scene.AddImage(ToolButtonNames[i] + "Icon", Art + icons[i], button).Local(0f, 0.05f).Above();
-            var size = icon.Require<Image>().RectSize * Layout.PixelsPerUnit;
-            icon.Scaled(150f / MathF.Max(size.X, size.Y));
-            buttons[i] = button.Require<Button>();
-            buttons[i].Interactable = i == 0;
-            button.With(new ToolButtonPulse());
-            // On the panel, not the button, so the button's breathing does not move the hand.
-            marks[i] = scene.AddEmpty(ToolButtonNames[i] + "Hint", bar).LocalPx(L.ToolButtonHintPx, L.ToolButtonRowsPx[i]);
-        }
-        bar.With(handler);
-        bar.Order(Layers.Interface);
-        return (bar, buttons, marks);
-    }
-
-    /// <summary>An object the player can pick up: picture, trigger collider and the event trigger drags arrive through.</summary>
-    /// <param name="grip">How much of the picture takes the touch; the big tidy-up objects take less so they never overlap at the start.</param>
-    private static GameObject Draggable(Scene scene, string name, string art, Vector2 atPx, int order, float grip = 0.85f)
-    {
-        var go = scene.AddSprite(name, Art + art).AtPx(atPx.X, atPx.Y).Order(order);
-        return go.With(new BoxCollider2D { Size = go.Require<SpriteRenderer>().Size * grip, IsTrigger = true })
-            .With(new EventTrigger());
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 
@@ -11,7 +10,7 @@ namespace Quorvane.Levels.Cleaning;
 public sealed class CleaningWalkthrough : IWalkthrough
 {
     /// <summary>A little more than the three seconds of drag time a spot needs.</summary>
-    private const float ScrubSeconds = 3.6f;
+    private const float ScrubSeconds = LevelMoves.ScrubSeconds;
 
     public int BuildIndex => CleaningScene.Index;
     public string Name => "Level 1: classroom cleaning";
@@ -21,53 +20,36 @@ public sealed class CleaningWalkthrough : IWalkthrough
 
     public IEnumerable<Wait> Play(Player player)
     {
-        foreach (var w in player.Pause(0.5f)) yield return w;
-        foreach (var w in player.Tap(GuidePanel.StartButton)) yield return w;
-        foreach (var w in player.Pause(0.5f)) yield return w;
+        yield return player.Pause(0.5f);
+        yield return player.Tap(GuidePanel.StartButton);
+        yield return player.Pause(0.5f);
 
         var bin = player.PositionOf("Dustbin");
         foreach (var rubbish in CleaningScene.RubbishNames)
         {
-            foreach (var w in player.Drag(rubbish, bin, 0.8f)) yield return w;
-            foreach (var w in player.Pause(0.3f)) yield return w;
+            yield return player.Drag(rubbish, bin, 0.8f);
+            yield return player.Pause(0.3f);
         }
 
         string[][] spotsOfTool = [["Splash", "pots"], ["Dust", "Dust-1"], ["Water"]];
         for (var tool = 0; tool < 3; tool++)
         {
-            var button = CleaningScene.ToolButtonNames[tool];
-            foreach (var w in WaitForButton(player, button)) yield return w;
-            foreach (var w in player.Tap(button)) yield return w;
-            foreach (var w in player.Pause(1.2f)) yield return w;
+            yield return player.WaitForButton(CleaningScene.ToolButtonNames[tool], CleaningScene.SideBarName, CleaningScene.SideBarPosName);
+            yield return player.Tap(CleaningScene.ToolButtonNames[tool]);
+            yield return player.Pause(1.2f);
             foreach (var spot in spotsOfTool[tool])
             {
-                foreach (var w in player.Scrub(CleaningScene.ToolNames[tool], player.PositionOf(spot), ScrubSeconds)) yield return w;
-                foreach (var w in player.Pause(0.3f)) yield return w;
+                yield return player.Scrub(CleaningScene.ToolNames[tool], player.PositionOf(spot), ScrubSeconds);
+                yield return player.Pause(0.3f);
             }
         }
 
-        foreach (var w in player.Pause(1.2f)) yield return w;
+        yield return player.Pause(1.2f);
         foreach (var name in CleaningScene.PlaceableNames)
         {
-            var place = player.PositionOf(CleaningScene.PlaceOf(name));
-            // The second leg holds still on the place, so the drop is felt before the release.
-            foreach (var w in player.DragPath(player.PositionOf(name), [place, place], 1.2f)) yield return w;
-            foreach (var w in player.Pause(0.4f)) yield return w;
+            yield return player.CarryTo(name, CleaningScene.PlaceOf(name));
+            yield return player.Pause(0.4f);
         }
-        foreach (var w in player.Until(() => IsComplete(player.Runtime), 6f, "the completion panel")) yield return w;
-    }
-
-    /// <summary>The side panel hands out one tool at a time: wait until this one's button can be tapped and stands still.</summary>
-    private static IEnumerable<Wait> WaitForButton(Player player, string buttonName)
-    {
-        var runtime = player.Runtime;
-        var bar = runtime.FindAnywhere(CleaningScene.SideBarName);
-        var rest = runtime.FindAnywhere(CleaningScene.SideBarPosName);
-        bool Ready() =>
-            runtime.FindAnywhere(buttonName)?.GetComponent<Button>() is { Interactable: true }
-            && bar is not null && rest is not null
-            && Vector3.DistanceSquared(bar.Transform.Position, rest.Transform.Position) < 1e-4f
-            && !runtime.Tweens.IsTweening(bar);
-        return player.Until(Ready, 10f, $"the button {buttonName}");
+        yield return player.Until(() => IsComplete(player.Runtime), 6f, "the completion panel");
     }
 }

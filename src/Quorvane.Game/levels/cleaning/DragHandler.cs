@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -9,11 +10,8 @@ namespace Quorvane;
 /// down with the frame time of drag events only and its picture fades with it; when all of a
 /// tool's spots are clean the tool reports its task through its event.
 /// </summary>
-public class DragHandler : MainDragHandler, IDestrucable
+public class DragHandler : MainDragHandler, IDestrucable, IToolTask
 {
-    private const float SecondsToClean = 3f;
-    private const float HintSeconds = 1f;
-    private static readonly Vector3 OffScreen = new(-10000f, 0f, 0f);
 
     public event Action? OnCompleteBrushTask;
     public event Action? OnCompleteTissueTask;
@@ -100,24 +98,28 @@ public class DragHandler : MainDragHandler, IDestrucable
         }
     }
 
-    /// <summary>
-    /// One drag event's work on one spot: takes a third of the frame time off its dirt and
-    /// fades its picture to match. True when this event made the spot clean.
-    /// </summary>
+    /// <summary>One drag event's work on one spot, with the scrubbing sound. True when this event made the spot clean.</summary>
     private bool Scrub(bool touching, bool dragging, bool done, ref float dirt, ref float lastTaken, SpriteRenderer? picture)
     {
         if (!touching || !dragging || done || dirt <= 0f) return false;
         SoundManager.instance.PlayEffect(2);
-        var taken = Time.DeltaTime / SecondsToClean;
-        lastTaken = taken;
-        dirt -= taken;
-        picture!.Color = Color.White.WithAlpha(dirt);
-        return dirt <= 0f;
+        return Scrubbing.Rub(touching, dragging, done, ref dirt, ref lastTaken, picture, Time.DeltaTime);
     }
 
-    private void HintTo(GameObject marker) => Tweens.Move(hand, marker.Transform, HintSeconds, Ease.Linear);
+    /// <summary>The tool's spots are all clean: both stains for the brush, both dusty desks for the tissue, the spill for the cleaner.</summary>
+    public bool TaskDone => GameObject.Name switch
+    {
+        "DragBrush" => isDonePots && isDoneSplash,
+        "DragTissue" => isDoneDust && isDoneDust1,
+        "DragCleaner" => countWater <= 0f,
+        _ => false,
+    };
 
-    private void HintAway() => Tweens.Move(hand, OffScreen, HintSeconds, Ease.Linear);
+    public bool Held => isMouseDown;
+
+    private void HintTo(GameObject marker) => HintHand.Pointer(hand).PointAt(marker, this);
+
+    private void HintAway() => HintHand.Pointer(hand).Away(this);
 
     protected override void OnTriggerEnter(Collider2D other)
     {

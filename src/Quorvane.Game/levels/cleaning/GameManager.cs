@@ -57,7 +57,7 @@ public class GameManager : Behaviour
 
     // One pending glide home per tool: a tool reports while it is still held, so the glide
     // waits for the release, and later reports of the same tool only keep it armed.
-    private readonly Routine?[] _toolReturns = new Routine?[3];
+    private readonly GlideHome[] _toolReturns = [new(), new(), new()];
 
     protected override void OnSceneStart()
     {
@@ -201,15 +201,6 @@ public class GameManager : Behaviour
     }
 
     /// <summary>Glides the tool back to its place on the left as soon as the player lets it go.</summary>
-    private void ReturnToolAfterRelease(int tool, DragHandler handler)
-    {
-        if (_toolReturns[tool] is { IsDone: false }) return;
-        _toolReturns[tool] = StartRoutine(GlideHomeWhenReleased(dragableObjects[tool], handler));
-    }
-
-    private IEnumerator<Wait> GlideHomeWhenReleased(GameObject tool, DragHandler handler)
-    {
-        while (handler.isMouseDown) yield return Wait.Frame;
-        Tweens.Move(tool, targetObjectLeft, SlideSeconds, Ease.InOutBack);
-    }
+    private void ReturnToolAfterRelease(int tool, DragHandler handler) =>
+        _toolReturns[tool].AfterRelease(this, handler, targetObjectLeft, SlideSeconds);
 }

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -12,14 +13,14 @@ public class UIHandler : Behaviour
     public GameObject hand = null!;
     public GameObject[] handPos = [];
 
-    protected override void OnSceneStart() => Tweens.Move(hand, handPos[0].Transform, TweenSeconds, Ease.Linear);
+    protected override void OnSceneStart() => HintHand.Pointer(hand).PointAt(handPos[0], this);
 
     public void OnClick_LeftPanelBtn(int index)
     {
         SoundManager.instance.PlayEffect(0);
         var hint = index switch { 0 => 1, 1 => 3, 2 => 5, _ => -1 };
         if (hint < 0) return;
-        Tweens.Move(hand, handPos[hint].Transform, TweenSeconds, Ease.Linear);
+        HintHand.Pointer(hand).PointAt(handPos[hint], this);
         Tweens.Move(dragableObjects[index], dragableObjectsPos, TweenSeconds, Ease.InOutBack);
     }
 }

@@ -27,7 +27,7 @@ public class HandBackAndForth : Behaviour
     }
 
     protected override void OnUpdate() =>
-        Transform.Position = PingPong.Lerp(pointA, pointB, PingPong.Value(Time.Time, pingPongTime)) + (ParentPosition() - _parentAtStart);
+        Transform.Position = Vectors.Lerp(pointA, pointB, Vectors.PingPong(Time.Time, pingPongTime)) + (ParentPosition() - _parentAtStart);
 
     private Vector3 ParentPosition() => Transform.Parent?.Position ?? Vector3.Zero;
 }

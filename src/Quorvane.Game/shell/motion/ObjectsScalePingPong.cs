@@ -24,5 +24,5 @@ public class ObjectsScalePingPong : Behaviour
 
     protected override void OnUpdate() => Apply();
 
-    private void Apply() => Transform.LocalScale = PingPong.Lerp(pointA, pointB, PingPong.Value(Time.Time, pingPongTime));
+    private void Apply() => Transform.LocalScale = Vectors.Lerp(pointA, pointB, Vectors.PingPong(Time.Time, pingPongTime));
 }

@@ -19,21 +19,13 @@ public static class GuidePanel
     public static GameObject Build(Scene scene, string title, string message, Action onStart, string art = ShellArt.GuideCardArt)
     {
         var (root, card) = Panels.Framed(scene, Name, title);
-        var picture = scene.AddImage("GuideArt", art, card).LocalPx(0f, -40f);
-        FitInside(picture, new Vector2(640f, 380f));
+        // Level art comes in its own size: shrink it to the card's picture area, never enlarge it.
+        scene.AddImage("GuideArt", art, card).LocalPx(0f, -40f).FitInside(new Vector2(640f, 380f));
         if (message.Length > 0)
         {
             scene.AddText("GuideMessage", message, Theme.FontPx.Body, card, new Vector2(1040f, 70f)).LocalPx(0f, 190f);
         }
         scene.AddButton(StartButton, ShellArt.ButtonPlay, onStart, card).LocalPx(0f, 330f).Scaled(0.55f);
         return root.Order(Layers.Panel);
-    }
-
-    // Level art comes in its own size; shrink it to the card's picture area, never enlarge it.
-    private static void FitInside(GameObject picture, Vector2 boxPx)
-    {
-        var size = picture.Require<Image>().RectSize * Layout.PixelsPerUnit;
-        var factor = MathF.Min(1f, MathF.Min(boxPx.X / size.X, boxPx.Y / size.Y));
-        picture.Scaled(factor);
     }
 }

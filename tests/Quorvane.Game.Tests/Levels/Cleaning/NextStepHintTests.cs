@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cleaning;
 
 namespace Quorvane.Game.Tests.Levels.Cleaning;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 
-namespace Quorvane.Levels.Cleaning;
+namespace Quorvane.Shell;
 
 /// <summary>
 /// Makes the side panel's tool button that can be tapped now breathe gently, so the child

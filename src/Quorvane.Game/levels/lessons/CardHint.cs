@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.Levels.Lessons;
+
+/// <summary>
+/// Shows a child who has not started a drag which card to take: once the pointer has rested
+/// for a moment, the hint hand glides from the bubble's right card to the slate it belongs on,
+/// again and again, until a card is picked up (the card's handler puts the hand away).
+/// </summary>
+public sealed class CardHint : Behaviour
+{
+    private const float IdleSeconds = 1.5f;
+    private const float HoldAtCard = 0.5f;
+    private const float GlideSeconds = 1.4f;
+    private const float HoldAtSlot = 0.6f;
+    private const float Cycle = HoldAtCard + GlideSeconds + HoldAtSlot;
+
+    public GameObject hand = null!;
+    public GameObject[] bubbles = [];
+    public DragHandler11[] answers = [];
+
+    private float _idle;
+
+    protected override void OnUpdate()
+    {
+        var turn = CurrentTurn();
+        if (turn < 0 || Input.PointerHeld)
+        {
+            _idle = 0f;
+            if (turn < 0) hand.SetActive(false);
+            return;
+        }
+        _idle += Time.DeltaTime;
+        if (_idle < IdleSeconds) return;
+        var card = answers[turn];
+        hand.SetActive(true);
+        var t = (_idle - IdleSeconds) % Cycle;
+        var f = Vectors.Smoothstep((t - HoldAtCard) / GlideSeconds);
+        hand.Transform.Position = Vector3.Lerp(card.startPos, card.target.Position, f);
+    }
+
+    /// <summary>The turn whose bubble is up and whose right card is not on its slate yet, or -1.</summary>
+    private int CurrentTurn()
+    {
+        for (var i = 0; i < bubbles.Length; i++)
+        {
+            if (!bubbles[i].ActiveSelf) continue;
+            var card = answers[i];
+            if (card.answer is { } placed && card.Transform.Parent == placed.Transform) continue;
+            return i;
+        }
+        return -1;
+    }
+}

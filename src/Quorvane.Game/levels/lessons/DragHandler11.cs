@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane;
+
+/// <summary>
+/// An answer card of the teacher-message lesson. Dropped while it overlaps the object named
+/// <see cref="targetName"/> it snaps onto its slot, hides the slot's picture, sparkles and
+/// tells the manager; dropped anywhere else, or named "Wrong", it slides back to its start.
+/// </summary>
+public class DragHandler11 : MainDragHandler
+{
+    public const string WrongName = "Wrong";
+    public const string AnswerName = "Answer";
+
+    public string targetName = "";
+    public int taskCount;
+    public Transform target = null!;
+    public GameObject? handGesture;
+    public ParticleBurst particleSystem = null!;
+    public float time = 0.5f;
+
+    public event Action<int>? OnCompleteCurrentTask;
+
+    public GameObject? answer;
+    public Vector3 startPos;
+    public bool isDone;
+
+    protected override void OnSceneStart()
+    {
+        base.OnSceneStart();
+        startPos = Transform.Position;
+        answer = Runtime.Find(AnswerName);
+        var trigger = GameObject.Require<EventTrigger>();
+        trigger.Add(PointerEventKind.Drag, OnDrag);
+        trigger.Add(PointerEventKind.EndDrag, OnEndDrag);
+    }
+
+    public override void OnDragDelegate(PointerEventData data) => base.OnDragDelegate(data);
+
+    /// <summary>The UI's drag notification: the first drag puts the hint hand away.</summary>
+    public void OnDrag(PointerEventData data) => handGesture?.SetActive(false);
+
+    /// <summary>The UI's end-of-drag notification: the drop decision.</summary>
+    public void OnEndDrag(PointerEventData data)
+    {
+        if (!isDone)
+        {
+            SoundManager.instance.PlayEffect(6);
+            StartRoutine(GoBack());
+            return;
+        }
+        Transform.Position = target.Position;
+        Transform.SetParent(answer!.Transform, keepWorld: true);
+        target.GameObject.Require<Image>().Color = Color.White.WithAlpha(0f);
+        particleSystem.Transform.Position = target.Position;
+        SoundManager.instance.PlayEffect(9);
+        particleSystem.Play();
+        OnCompleteCurrentTask?.Invoke(taskCount);
+    }
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (GameObject.Name != WrongName && other.GameObject.Name == targetName) isDone = true;
+    }
+
+    protected override void OnTriggerExit(Collider2D other) => isDone = false;
+
+    /// <summary>The slide back: a smooth step from where the card is to its start, over <see cref="time"/> seconds.</summary>
+    public IEnumerator<Wait> GoBack()
+    {
+        var t = 0f;
+        while (t <= 1f)
+        {
+            t += Time.DeltaTime / time;
+            var s = Vectors.Smoothstep(t);
+            Transform.Position = Vector3.Lerp(Transform.Position, startPos, s);
+            yield return Wait.Frame;
+        }
+    }
+}
+
+/// <summary>Notes a pupil's name and lines beside an object; nothing in the game reads it.</summary>
+public class CustomData : Component
+{
+    public string name = "";
+    public string[] sentences = [];
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Shell;
+using Quorvane.Shell.Building;
+using L = Quorvane.Levels.Lessons.FindItLayout;
+
+namespace Quorvane.Levels.Lessons;
+
+/// <summary>
+/// Level 7, the "find it" lesson: six things hide around the classroom and the strip along the
+/// bottom shows their pictures greyed; each thing found lights its picture with a tick.
+/// </summary>
+public sealed class FindItScene : ISceneBuilder
+{
+    public const int Index = 8;
+    public const int Level = 7;
+
+    public const string ManagerName = "GameManager10";
+    public const string StripName = "PictureStrip";
+
+    /// <summary>The greyed picture of a thing in the strip, hidden once the thing is found.</summary>
+    public static string PictureOf(string thing) => thing + "Picture";
+
+    private const string Art = "levels/lessons/art/";
+    private static readonly Color Unfound = new(0.5f, 0.52f, 0.62f, 0.4f);
+
+    public int BuildIndex => Index;
+    public string Name => "Find it";
+
+    public void Build(Scene scene)
+    {
+        ShellServices.Ensure(scene);
+        var manager = new GameManager10();
+
+        scene.AddSprite("FindRoom", Art + "find_room_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
+        scene.AddText("BoardLine", "Find them all!", Theme.FontPx.Heading, null, new Vector2(540f, 120f))
+            .AtPx(L.BoardText.X, L.BoardText.Y).Tint(Color.White).Order(Layers.Scenery);
+
+        var things = new List<GameObject>();
+        var pictures = new List<GameObject>();
+        var strip = scene.AddImage(StripName, Art + "strip.svg").AtPx(L.Strip.X, L.Strip.Y);
+        for (var i = 0; i < L.Things.Length; i++)
+        {
+            var thing = L.Things[i];
+            var index = i;
+            var button = scene.AddButton(thing.Name, Art + thing.Art, () => manager.OnClick_ButtonsList(index))
+                .AtPx(thing.At.X, thing.At.Y).Scaled(thing.Scale).Rotated(thing.TiltDegrees).Order(Layers.Props)
+                .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.06f, 0.06f, 0f) * thing.Scale, pingPongTime = 0.9f + 0.1f * i });
+            things.Add(button);
+            pictures.Add(AddSlot(scene, strip, i, thing));
+        }
+        strip.Order(Layers.Interface);
+
+        // The fingertip touches the first thing's lower right edge; the hand hangs away from it.
+        var hand = HintHand.Build(scene, Layout.Screen(L.Things[0].At.X + 55f, L.Things[0].At.Y + 60f));
+        var sparkle = Bursts.Stars(scene, "FoundStars");
+        var confetti = Bursts.Confetti(scene, "LessonConfetti").AtPx(960f, 300f);
+        var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);
+        var loading = LoadingPanel.Build(scene);
+
+        manager.clickButtonsList = things;
+        manager.scrollImagesList = pictures;
+        manager.particleEffect = sparkle.Require<ParticleBurst>();
+        manager.completeEffect = confetti.Require<ParticleBurst>();
+        manager.completePanel = complete;
+        manager.loadingPanel = loading;
+        manager.Hand = hand;
+        scene.AddEmpty(ManagerName).With(manager);
+    }
+
+    /// <summary>
+    /// Slot i of the strip: the thing's picture in colour with a tick, under a cover with a faint
+    /// grey ghost and a question mark; the cover is what the manager hides when the thing is found.
+    /// </summary>
+    private static GameObject AddSlot(Scene scene, GameObject strip, int i, FindItLayout.Thing thing)
+    {
+        var slot = scene.AddImage(thing.Name + "Slot", Art + "strip_slot.svg", strip).AtPx(L.Slot(i).X, L.Slot(i).Y).Above();
+        var found = scene.AddEmpty(thing.Name + "Found", slot).Local(0f, 0f);
+        FitInside(scene.AddImage(thing.Name + "FoundArt", Art + thing.Art, found).Local(0f, 0f).Above(2));
+        scene.AddImage(thing.Name + "FoundBadge", Art + "badge_found.svg", found).LocalPx(62f, 48f).Above(3);
+        // A blank slot of its own covers the coloured picture; on it, a faint grey ghost of the thing.
+        var picture = scene.AddImage(PictureOf(thing.Name), Art + "strip_slot.svg", slot).Local(0f, 0f).Above(4);
+        FitInside(scene.AddImage(thing.Name + "PictureArt", Art + thing.Art, picture).Local(0f, 0f).Tint(Unfound).Above(5));
+        scene.AddImage(thing.Name + "PictureBadge", Art + "badge_todo.svg", picture).LocalPx(62f, 48f).Above(6);
+        return picture;
+    }
+
+    private static void FitInside(GameObject picture)
+    {
+        var size = picture.Require<Image>().RectSize * Layout.PixelsPerUnit;
+        picture.Scaled(L.SlotPicturePx / MathF.Max(size.X, size.Y));
+    }
+}
