@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Shell;
 using Quorvane.Shell.Building;
 
 namespace Quorvane.Levels.Cafeteria;
@@ -14,8 +15,6 @@ namespace Quorvane.Levels.Cafeteria;
 /// </summary>
 public sealed class CafeteriaHint : Behaviour
 {
-    private const float PointSeconds = 0.6f;
-    private const float DragSeconds = 1.2f;
     private const float HoldSeconds = 0.5f;
     private const float PulseAmount = 0.1f;
     private const float PulsePeriod = 1.1f;
@@ -43,6 +42,7 @@ public sealed class CafeteriaHint : Behaviour
 
     private enum Hint { None, Point, Drag }
 
+    private HintPointer _pointer = null!;
     private Hint _shown;
     private Vector3 _from;
     private Vector3 _to;
@@ -52,6 +52,7 @@ public sealed class CafeteriaHint : Behaviour
 
     protected override void OnSceneStart()
     {
+        _pointer = HintHand.Pointer(hand);
         _machineButtonRest = machineButton.Transform.LocalScale;
         _glassRest = glass.Transform.LocalScale;
     }
@@ -120,18 +121,15 @@ public sealed class CafeteriaHint : Behaviour
     {
         if (!hand.ActiveSelf)
         {
+            // Out of sight while there was nothing to show: it appears on the place rather than flying in.
             hand.Transform.Position = place;
             hand.SetActive(true);
         }
-        else if (_shown != Hint.Point || !Same(_from, place))
-        {
-            Tweens.Move(hand, place, PointSeconds, Ease.Linear);
-        }
+        _pointer.PointAt(place, by: this);
         _shown = Hint.Point;
-        _from = place;
     }
 
-    /// <summary>The hand glides from the thing to where it goes, rests, and starts again.</summary>
+    /// <summary>The hand travels from the thing to where it goes, rests there, and starts again from the thing.</summary>
     private void ActOutDrag(Vector3 from, Vector3 to)
     {
         if (!hand.ActiveSelf || _shown != Hint.Drag || !Same(_from, from) || !Same(_to, to))
@@ -142,20 +140,21 @@ public sealed class CafeteriaHint : Behaviour
             StartDrag();
             return;
         }
-        if (Tweens.IsTweening(hand)) return;
-        if (Same(hand.Transform.Position, to))
+        if (_pointer.Travelling) return;
+        if (!_pointer.At(_to))
         {
-            if (_restartAt == 0) _restartAt = Time.TimeExact + HoldSeconds;
-            else if (Time.TimeExact >= _restartAt) StartDrag();
+            _pointer.PointAt(_to, by: this);
+            return;
         }
+        if (_restartAt == 0) _restartAt = Time.TimeExact + HoldSeconds;
+        else if (Time.TimeExact >= _restartAt) StartDrag();
     }
 
     private void StartDrag()
     {
-        Tweens.StopAll(hand);
         hand.Transform.Position = _from;
         if (!hand.ActiveSelf) hand.SetActive(true);
-        Tweens.Move(hand, _to, DragSeconds, Ease.Linear).SetDelay(0.2f);
+        _pointer.PointAt(_from, by: this);
         _restartAt = 0;
     }
 

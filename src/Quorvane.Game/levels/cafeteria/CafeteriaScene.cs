@@ -74,9 +74,8 @@ public sealed class CafeteriaScene : ISceneBuilder
         // Above the oven panel, whose buttons it points at.
         var guideHand = HintHand.Build(scene).Order(Layers.Panel + 50);
 
-        var confetti = Bursts.Confetti(scene, "LevelConfetti").AtPx(960f, 300f);
-        var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);
-        var loading = LoadingPanel.Build(scene);
+        // No guide card: the pupil's order is what opens the level.
+        var frame = LevelFrame.Build(scene, Level, manager.LoadScene);
 
         manager.playerList = pupils;
         manager.playerTargetList = spots;
@@ -90,9 +89,9 @@ public sealed class CafeteriaScene : ISceneBuilder
         manager.glass = glass.GameObject;
         manager.ovenPanel = oven.Root;
         manager.fruitPanel = fruitPanel;
-        manager.completePanel = complete;
-        manager.loadingPanel = loading;
-        manager.completeEffect = confetti.Require<ParticleBurst>();
+        manager.completePanel = frame.CompletionPanel;
+        manager.loadingPanel = frame.LoadingPanel;
+        manager.completeEffect = frame.ConfettiBurst;
         manager.timer = oven.Timer;
         manager.hand = hands;
         manager.MachineButton = juicer.Button;
@@ -268,12 +267,12 @@ public sealed class CafeteriaScene : ISceneBuilder
     /// <summary>The three hands of the juice steps, each waiting hidden where it points: the jug, the machine's button, the glass's way.</summary>
     private static GameObject[] AddHands(Scene scene, DragHandler7 glass, Juicer juicer, GameObject glassTarget)
     {
-        var jugHand = Hand(scene, HandNames[0], juicer.Jug.Transform.Position + Layout.Offset(30f, 20f));
-        var machineHand = Hand(scene, HandNames[1], juicer.Button.Transform.Position + Layout.Offset(20f, 20f));
+        var jugHand = HintHand.Build(scene, HandNames[0], juicer.Jug.Transform.Position + Layout.Offset(30f, 20f));
+        var machineHand = HintHand.Build(scene, HandNames[1], juicer.Button.Transform.Position + Layout.Offset(20f, 20f));
         var glassAt = glass.Transform.Position;
         var juiceAt = juicer.Stream.Transform.Position;
         var targetAt = glassTarget.Transform.Position;
-        var glassHand = Hand(scene, HandNames[2], glassAt);
+        var glassHand = HintHand.Build(scene, HandNames[2], glassAt);
         // Shows the drag itself: from the glass, through the juice, to the pupil's place.
         glassHand.With(new Animator().AddClip(AnimationClip.Create("ShowGlassWay", 3.2f).Loop()
             .Position(0f, glassAt).Position(0.3f, glassAt)
@@ -377,17 +376,6 @@ public sealed class CafeteriaScene : ISceneBuilder
     }
 
     private static Vector3 U(float scale) => new(scale, scale, 1f);
-
-    /// <summary>A hint hand of its own name, its fingertip on <paramref name="at"/>.</summary>
-    private static GameObject Hand(Scene scene, string name, Vector3 at)
-    {
-        var root = scene.AddEmpty(name).At(at);
-        var bob = scene.AddEmpty(name + "Bob", root).Local(0f, 0f).With(new HandBackAndForth());
-        var art = scene.AddSprite(name + "Art", ShellArt.HintHand, bob);
-        var size = art.Require<SpriteRenderer>().Size * Layout.PixelsPerUnit;
-        art.LocalPx(size.X / 2f - HintHand.FingertipPx.X, size.Y / 2f - HintHand.FingertipPx.Y);
-        return root.Order(Layers.Hint);
-    }
 
     /// <summary>Something that takes its object on touch: a picture with a generous trigger.</summary>
     private static GameObject Target(Scene scene, string name, string art, Vector2 atPx, Vector2 gripPx) =>

@@ -21,38 +21,38 @@ public sealed class CafeteriaWalkthrough : IWalkthrough
         var runtime = player.Runtime;
         bool Shown(string name) => runtime.Find(name) is not null;
 
-        foreach (var w in player.Until(() => Shown(CafeteriaScene.OvenPanelName), 4f, "the oven panel")) yield return w;
-        foreach (var w in player.Pause(0.6f)) yield return w;
+        yield return player.Until(() => Shown(CafeteriaScene.OvenPanelName), 4f, "the oven panel");
+        yield return player.Pause(0.6f);
         foreach (var button in CafeteriaScene.ToppingButtonNames)
         {
-            foreach (var w in player.Tap(button)) yield return w;
-            foreach (var w in player.Pause(1.9f)) yield return w;
+            yield return player.Tap(button);
+            yield return player.Pause(1.9f);
         }
 
-        foreach (var w in player.Until(() => Shown(CafeteriaScene.OvenButtonName), 5f, "the oven")) yield return w;
-        foreach (var w in player.Pause(0.5f)) yield return w;
-        foreach (var w in player.Tap(CafeteriaScene.OvenButtonName)) yield return w;
+        yield return player.Until(() => Shown(CafeteriaScene.OvenButtonName), 5f, "the oven");
+        yield return player.Pause(0.5f);
+        yield return player.Tap(CafeteriaScene.OvenButtonName);
 
-        foreach (var w in player.Until(() => Shown(CafeteriaScene.BakedPizzaName), 15f, "the baked pizza")) yield return w;
-        foreach (var w in player.Pause(0.6f)) yield return w;
+        yield return player.Until(() => Shown(CafeteriaScene.BakedPizzaName), 15f, "the baked pizza");
+        yield return player.Pause(0.6f);
         var plate = player.PositionOf(CafeteriaScene.ServingPlateName);
-        foreach (var w in player.DragPath(player.PositionOf(CafeteriaScene.BakedPizzaName), [plate, plate], 1.2f)) yield return w;
+        yield return player.DragPath(player.PositionOf(CafeteriaScene.BakedPizzaName), [plate, plate], 1.2f);
 
-        foreach (var w in player.Until(() => Shown(CafeteriaScene.FruitPanelName), 4f, "the fruit tray")) yield return w;
-        foreach (var w in player.Pause(0.6f)) yield return w;
+        yield return player.Until(() => Shown(CafeteriaScene.FruitPanelName), 4f, "the fruit tray");
+        yield return player.Pause(0.6f);
         var jug = player.PositionOf(CafeteriaScene.JugName);
-        foreach (var w in player.DragPath(player.PositionOf(CafeteriaScene.FruitNames[0]), [jug, jug], 1.2f)) yield return w;
+        yield return player.DragPath(player.PositionOf(CafeteriaScene.FruitNames[0]), [jug, jug], 1.2f);
 
-        foreach (var w in player.Pause(0.8f)) yield return w;
-        foreach (var w in player.Tap(CafeteriaScene.MachineButtonName)) yield return w;
-        foreach (var w in player.Pause(2f)) yield return w;
-        foreach (var w in player.Tap(CafeteriaScene.JugName)) yield return w;
+        yield return player.Pause(0.8f);
+        yield return player.Tap(CafeteriaScene.MachineButtonName);
+        yield return player.Pause(2f);
+        yield return player.Tap(CafeteriaScene.JugName);
 
-        foreach (var w in player.Pause(1f)) yield return w;
+        yield return player.Pause(1f);
         var juice = player.PositionOf(CafeteriaScene.JuiceName);
         var target = player.PositionOf(CafeteriaScene.GlassTargetName);
-        foreach (var w in player.DragPath(player.PositionOf(CafeteriaScene.GlassName), [juice, juice, juice, target, target], 3f)) yield return w;
+        yield return player.DragPath(player.PositionOf(CafeteriaScene.GlassName), [juice, juice, juice, target, target], 3f);
 
-        foreach (var w in player.Until(() => IsComplete(runtime), 5f, "the completion panel")) yield return w;
+        yield return player.Until(() => IsComplete(runtime), 5f, "the completion panel");
     }
 }
