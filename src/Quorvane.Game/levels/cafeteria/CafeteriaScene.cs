@@ -135,7 +135,8 @@ public sealed class CafeteriaScene : ISceneBuilder
             scene.AddSprite($"Order{p}_1", Art + "order_veggie_juice.svg", holder).Local(0f, 0f).Above().Hidden();
             bubble.Order(Layers.Interface).Hidden();
             // Later pupils stand further back in the queue: each is drawn behind the one in front.
-            scene.AddSprite("PupilArt" + p, Art + $"pupil_{p}.svg", pupil).Local(0f, 0f).Order(Layers.Scenery + 10 - p);
+            var art = scene.AddSprite("PupilArt" + p, Art + $"pupil_{p}.svg", pupil).Local(0f, 0f).Order(Layers.Scenery + 10 - p);
+            pupil.With(new PupilWalk { art = art.Transform });
             pupils[p] = pupil;
             orders[p] = holder;
         }
