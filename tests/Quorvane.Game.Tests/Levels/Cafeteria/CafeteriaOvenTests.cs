@@ -86,4 +86,16 @@ public class CafeteriaOvenTests
         Assert.False(host.Object(CafeteriaScene.BakedPizzaName).ActiveSelf);
         Assert.False(host.Object(CafeteriaScene.FruitPanelName).ActiveSelf);
     }
+
+    [Fact]
+    public void A_frame_of_the_oven_view_waiting_for_its_tap_allocates_nothing()
+    {
+        var host = CafeteriaHost.Start().MakePizza();
+        host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        Assert.True(perFrame < 1, $"a steady frame allocated {perFrame:F1} bytes");
+        Assert.True(host.Shown(Quorvane.Shell.HintHand.Name));
+    }
 }
