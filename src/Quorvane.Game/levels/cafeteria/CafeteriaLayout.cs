@@ -32,7 +32,7 @@ internal static class CafeteriaLayout
     // Front row of the counter.
     public static readonly Vector2 SpoonPlate = new(350f, 1010f);
     public static readonly Vector2 Spoon = new(620f, 1020f);
-    public static readonly Vector2 FruitTray = new(1240f, 960f);
+    public static readonly Vector2 FruitTray = new(1230f, 960f);
     public static readonly float[] FruitSlotsPx = [-130f, 0f, 130f];
 
     // The juicer and what stands on and under it.
@@ -40,7 +40,7 @@ internal static class CafeteriaLayout
     public static readonly Vector2 JugOnMachine = new(-10f, -330f);
     public static readonly Vector2 MachineButtonOnMachine = new(0f, -20f);
     public static readonly Vector2 StreamOnMachine = new(0f, 190f);
-    public static readonly Vector2 GlassStart = new(1420f, 980f);
+    public static readonly Vector2 GlassStart = new(1465f, 1000f);
 
     // The oven panel: the pizza-making view and the oven view that replaces it.
     public static readonly Vector2 Pizza = new(960f, 470f);

@@ -256,8 +256,8 @@ public sealed class CafeteriaScene : ISceneBuilder
         {
             var slot = scene.AddEmpty("FruitSlot" + i, tray).LocalPx(L.FruitSlotsPx[i], -30f);
             var handler = new DragHandler7 { dragType = kinds[i], hand = machineHand };
-            fruits[i] = scene.AddSprite(FruitNames[i], Art + art[i], slot).Local(0f, 0f).Above()
-                .With(new CircleCollider2D { Radius = Layout.Units(62f), IsTrigger = true })
+            fruits[i] = scene.AddSprite(FruitNames[i], Art + art[i], slot).Local(0f, 0f).Scaled(1.25f).Above()
+                .With(new CircleCollider2D { Radius = Layout.Units(52f), IsTrigger = true })
                 .With(new EventTrigger())
                 .With(handler);
         }

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Levels.Cafeteria;
+
+namespace Quorvane.Game.Tests.Levels.Cafeteria;
+
+/// <summary>Nothing happens on its own, and whatever is to be tapped or taken next is on top where it is shown.</summary>
+public class CafeteriaLayoutTests
+{
+    private static void AssertOnTop(HeadlessHost host, string name)
+    {
+        var at = host.At(name);
+        Assert.Equal(name, host.Runtime.Physics.HitTest(new Vector2(at.X, at.Y))?.GameObject.Name);
+        Assert.Equal(name, host.Runtime.Pointer.Pick(at)?.Name);
+    }
+
+    [Fact]
+    public void Nothing_is_delivered_before_the_child_acts_and_each_next_thing_is_on_top_when_its_turn_comes()
+    {
+        var host = CafeteriaHost.Start();
+        host.AdvanceTo(2.1f);
+        Assert.True(host.Shown("Spoon"));
+        Assert.False(host.Object("PlatedSpoon").ActiveSelf);
+        Assert.Equal(0f, host.Behaviour<SpriteRenderer>("GlassJuice").Color.A);
+        foreach (var button in CafeteriaScene.ToppingButtonNames) AssertOnTop(host, button);
+
+        host.MakePizza();
+        AssertOnTop(host, CafeteriaScene.OvenButtonName);
+        host.Bake();
+        AssertOnTop(host, CafeteriaScene.BakedPizzaName);
+        host.PlatePizza();
+        foreach (var fruit in CafeteriaScene.FruitNames) Assert.Equal(fruit, host.Runtime.Pointer.Pick(host.At(fruit))?.Name);
+        AssertOnTop(host, CafeteriaScene.MachineButtonName);
+        AssertOnTop(host, CafeteriaScene.JugName);
+
+        host.DragOnto(CafeteriaScene.FruitNames[1], CafeteriaScene.JugName);
+        host.Tap(CafeteriaScene.MachineButtonName);
+        host.Advance(1.5f);
+        host.Tap(CafeteriaScene.JugName);
+        Assert.Equal(CafeteriaScene.GlassName, host.Runtime.Pointer.Pick(host.At(CafeteriaScene.GlassName))?.Name);
+        Assert.Equal(0f, host.Behaviour<SpriteRenderer>("GlassJuice").Color.A);
+    }
+}
