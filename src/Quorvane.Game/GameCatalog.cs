@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cafeteria;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
@@ -15,6 +16,8 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new CafeteriaScene(),
+        new DressUpScene(),
+        new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
     ];
@@ -23,6 +26,8 @@ public static class GameCatalog
     [
         new CleaningWalkthrough(),
         new CafeteriaWalkthrough(),
+        new DressUpWalkthrough(),
+        new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
     ];

@@ -5,23 +5,37 @@ using static Raylib_cs.Raylib;
 namespace Quorvane.Engine.Raylib;
 
 /// <summary>
-/// The pointer and keys of the real window. Mouse and touch are one pointer (the first touch
-/// wins while a finger is down), mapped into reference pixels of the letterboxed view.
+/// The pointer and keys of the real window, mapped into reference pixels of the letterboxed
+/// view. Buttons and keys come from the window's own events as they arrived
+/// (<see cref="WindowEventHooks"/>), so a press released within the same frame is still seen;
+/// where the window could not be hooked, the state is sampled once a frame (mouse and touch
+/// as one pointer, the first touch winning while a finger is down).
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    public Vector2 PointerPosition
+    private readonly EventInput? _events;
+
+    public RaylibInput()
     {
-        get
-        {
-            var window = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();
-            return GameWindow.PointerView.ToReference(window);
-        }
+        _events = WindowEventHooks.Events;
+        _events?.Settle();
     }
 
-    public bool PointerHeld => GetTouchPointCount() > 0 || IsMouseButtonDown(MouseButton.Left);
+    /// <summary>True when buttons and keys are heard as events rather than sampled.</summary>
+    public bool HearsEvents => _events is not null;
 
-    public bool IsKeyHeld(Key key) => key switch
+    public void BeginFrame()
+    {
+        if (_events is null) return;
+        _events.PointerMoved(SampledPosition());
+        _events.BeginFrame();
+    }
+
+    public Vector2 PointerPosition => _events?.PointerPosition ?? SampledPosition();
+
+    public bool PointerHeld => _events?.PointerHeld ?? (GetTouchPointCount() > 0 || IsMouseButtonDown(MouseButton.Left));
+
+    public bool IsKeyHeld(Key key) => _events?.IsKeyHeld(key) ?? key switch
     {
         Key.Escape => IsKeyDown(KeyboardKey.Escape),
         Key.F11 => IsKeyDown(KeyboardKey.F11),
@@ -31,4 +45,10 @@ public sealed class RaylibInput : IInputSource
         Key.Space => IsKeyDown(KeyboardKey.Space),
         _ => false,
     };
+
+    private static Vector2 SampledPosition()
+    {
+        var window = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();
+        return GameWindow.PointerView.ToReference(window);
+    }
 }

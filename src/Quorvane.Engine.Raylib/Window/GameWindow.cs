@@ -34,6 +34,7 @@ public sealed class GameWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         SetTargetFPS(refresh > 0 ? refresh : 60);
+        WindowEventHooks.Install(log);
         if (options.Fullscreen) window.ToggleFullscreen();
         log.Write($"window: {GetRenderWidth()}x{GetRenderHeight()}{(window.IsFullscreen ? " borderless fullscreen" : "")}");
         return window;

@@ -29,6 +29,8 @@ public sealed class RuntimeOptions
 public sealed class Runtime
 {
     private readonly IInputSource _inputSource;
+    private readonly InputState _quietInput = new();
+    private GameObject? _frameInputOwner;
     private float _physicsDebt;
 
     public Runtime(RuntimeOptions options)
@@ -60,6 +62,35 @@ public sealed class Runtime
     public PlatformServices Platform { get; }
     public Random Random { get; }
     public InputState Input { get; }
+
+    /// <summary>
+    /// An object that holds all input while it is shown, such as a panel that asks a question:
+    /// presses pick only objects under it, and behaviours elsewhere read a quiet input (the
+    /// pointer's position, but nothing held, pressed or released and no key down). Null, or a
+    /// hidden or removed object, leaves input to everyone.
+    /// </summary>
+    public GameObject? InputOwner { get; set; }
+
+    /// <summary>
+    /// The input holder in force, or null. One that let go during this frame still holds it to
+    /// the frame's end, so a key that closed a panel is not read again by what lies under it.
+    /// </summary>
+    internal GameObject? ActiveInputOwner => Holding(InputOwner) ?? Holding(_frameInputOwner);
+
+    private static GameObject? Holding(GameObject? owner) => owner is { IsRemoved: false, ActiveInHierarchy: true } ? owner : null;
+
+    /// <summary>What a behaviour on <paramref name="go"/> sees of the input: all of it, unless another object holds it.</summary>
+    public InputState InputFor(GameObject go) =>
+        ActiveInputOwner is { } owner && !IsUnder(go, owner) ? _quietInput : Input;
+
+    internal static bool IsUnder(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == ancestor) return true;
+        }
+        return false;
+    }
     public Camera Camera { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -86,6 +117,8 @@ public sealed class Runtime
         SharedInstances.Current = this;
         Clock.Advance(frameTime);
         Input.Poll(_inputSource);
+        _quietInput.MirrorQuiet(Input);
+        _frameInputOwner = InputOwner;
 
         Lifecycle.RunPendingStarts();
 

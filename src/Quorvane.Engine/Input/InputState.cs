@@ -11,6 +11,9 @@ public interface IInputSource
     Vector2 PointerPosition { get; }
     bool PointerHeld { get; }
     bool IsKeyHeld(Key key);
+
+    /// <summary>Called once at the start of every frame, before the state is read.</summary>
+    void BeginFrame() { }
 }
 
 /// <summary>Pointer and keys moved by code: the tests, the headless host and the demo walkthroughs.</summary>
@@ -28,13 +31,19 @@ public sealed class SimulatedInput : IInputSource
     }
 }
 
-/// <summary>The input of the current frame: held state plus what went down or up since the last frame.</summary>
+/// <summary>
+/// The input of the current frame: held state plus what went down or up since the last frame.
+/// While the pointer is held after a press inside the view, and on the frame it is let go, its
+/// position is kept inside the view: a drag that runs past the edge of the window, and a
+/// release out there, stay at the edge, so nothing dragged can be lost off screen.
+/// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private bool _heldBefore;
+    private bool _pressedInside;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -45,17 +54,44 @@ public sealed class InputState
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
 
+    /// <summary>True when the point lies in the game view, edges included.</summary>
+    public static bool InView(Vector2 screen) =>
+        screen.X >= 0f && screen.Y >= 0f && screen.X <= Camera.ReferenceWidth && screen.Y <= Camera.ReferenceHeight;
+
+    /// <summary>The nearest point of the game view.</summary>
+    public static Vector2 ClampToView(Vector2 screen) =>
+        new(Math.Clamp(screen.X, 0f, Camera.ReferenceWidth), Math.Clamp(screen.Y, 0f, Camera.ReferenceHeight));
+
     internal void Poll(IInputSource source)
     {
+        source.BeginFrame();
         _heldBefore = PointerHeld;
+        PointerHeld = source.PointerHeld;
         var pos = source.PointerPosition;
+        if (PointerPressed) _pressedInside = InView(pos);
+        if (_pressedInside && (PointerHeld || _heldBefore)) pos = ClampToView(pos);
+        if (!PointerHeld) _pressedInside = false;
         PointerDelta = pos - PointerPosition;
         PointerPosition = pos;
-        PointerHeld = source.PointerHeld;
         for (var i = 0; i < KeyCount; i++)
         {
             _keysBefore[i] = _keys[i];
             _keys[i] = source.IsKeyHeld((Key)i);
         }
+    }
+
+    /// <summary>
+    /// Makes this the view of <paramref name="real"/> for behaviours that must not act on it
+    /// (they sit outside the object that holds the input): the pointer is where it is, but
+    /// nothing is held, pressed or released and no key is down.
+    /// </summary>
+    internal void MirrorQuiet(InputState real)
+    {
+        PointerDelta = real.PointerDelta;
+        PointerPosition = real.PointerPosition;
+        PointerHeld = false;
+        _heldBefore = false;
+        Array.Clear(_keys);
+        Array.Clear(_keysBefore);
     }
 }

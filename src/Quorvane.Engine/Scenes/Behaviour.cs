@@ -22,7 +22,8 @@ public abstract class Behaviour : Component
     protected GameClock Time => Runtime.Clock;
     protected DebugLog Log => Runtime.Log;
     protected PreferenceStore Prefs => Runtime.Prefs;
-    protected InputState Input => Runtime.Input;
+    /// <summary>The frame's pointer and keys; quiet while an object elsewhere holds the input (<see cref="Runtime.InputOwner"/>).</summary>
+    protected InputState Input => Runtime.InputFor(GameObject);
     protected TweenService Tweens => Runtime.Tweens;
     protected SceneManager Scenes => Runtime.Scenes;
     protected Camera Camera => Runtime.Camera;

@@ -12,6 +12,7 @@ namespace Quorvane.Engine;
 /// ended over the same object without a drag. An object whose UI picture (<see cref="Image"/>)
 /// is switched off takes no press, by its picture or by its collider. Button clicks and trigger entries are looked up
 /// from the hit object towards its parents, so an icon on a button still presses the button.
+/// While an object holds the input (<see cref="Runtime.InputOwner"/>), only objects under it are picked.
 /// </summary>
 public sealed class PointerEvents
 {
@@ -25,6 +26,7 @@ public sealed class PointerEvents
     private GameObject? _pickBest;
     private int _pickOrder;
     private long _pickSerial;
+    private GameObject? _pickOwner;
     private GameObject? _pressed;
     private GameObject? _selected;
     private Button? _pressedButton;
@@ -70,7 +72,9 @@ public sealed class PointerEvents
         _pickBest = null;
         _pickOrder = int.MinValue;
         _pickSerial = long.MinValue;
+        _pickOwner = _runtime.ActiveInputOwner;
         _runtime.ForEachShown(_pickVisitor);
+        _pickOwner = null;
         var best = _pickBest;
         _pickBest = null;
         return best;
@@ -78,6 +82,7 @@ public sealed class PointerEvents
 
     private void VisitForPick(GameObject go)
     {
+        if (_pickOwner is not null && !Runtime.IsUnder(go, _pickOwner)) return;
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {

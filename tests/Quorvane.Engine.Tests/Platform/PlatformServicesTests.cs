@@ -36,6 +36,38 @@ public class PlatformServicesTests
         Assert.True(log.Contains("link not opened"));
     }
 
+    [Theory]
+    [InlineData(0, LinkStatus.Opened)]
+    [InlineData(3, LinkStatus.Failed)]   // xdg-open: no tool found to open the link
+    [InlineData(4, LinkStatus.Failed)]   // xdg-open: the browser failed
+    public void A_link_is_opening_while_the_opener_runs_then_opened_or_failed_by_its_exit_code(int exitCode, LinkStatus outcome)
+    {
+        if (OperatingSystem.IsWindows()) return; // explorer's exit code says nothing there
+        int? code = null;
+        var log = new RecordingLog();
+        var opener = new SystemLinkOpener(new DebugLog(log), _ => () => code);
+        opener.Open("https://example.org/");
+        Assert.Equal(LinkStatus.Opening, opener.Status);
+        code = exitCode;
+        Assert.Equal(outcome, opener.Status);
+        Assert.Equal(outcome, opener.Status);
+        Assert.Single(log.Lines, l => l.Contains("example.org", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_fails_at_once_when_the_opener_cannot_start_or_the_address_is_refused()
+    {
+        var opener = new SystemLinkOpener(null, new Func<ProcessStartInfo, Func<int?>?>(_ => throw new System.ComponentModel.Win32Exception("no such file")));
+        opener.Open("https://example.org/");
+        Assert.Equal(LinkStatus.Failed, opener.Status);
+
+        var recorder = new SystemLinkOpener(null, new Action<ProcessStartInfo>(_ => { }));
+        recorder.Open("https://example.org/");
+        Assert.Equal(LinkStatus.Opened, recorder.Status);
+        recorder.Open("file:///etc/passwd");
+        Assert.Equal(LinkStatus.Failed, recorder.Status);
+    }
+
     [Fact]
     public void Offline_advertising_says_it_initialised_once_however_often_it_is_asked()
     {

@@ -43,6 +43,10 @@ public static class ShellArt
     public const string CelebrationBurst = "shell/art/celebration_burst.svg";
     public const string Ribbon = "shell/art/ribbon.svg";
     public const string GuideCardArt = "shell/art/guide_card_art.svg";
+    public const string ButtonHomeCorner = "shell/art/button_home_corner.svg";
+    public const string ButtonHold = "shell/art/button_hold.svg";
+    public const string HoldRingTrack = "shell/art/hold_ring_track.svg";
+    public const string HoldRingPiece = "shell/art/hold_ring_piece.svg";
 
     /// <summary>The small picture of level <paramref name="level"/> (1 to 12).</summary>
     public static string LevelIcon(int level) => $"shell/art/level_icon_{level:00}.svg";

@@ -7,7 +7,8 @@ namespace Quorvane.Shell;
 /// <summary>
 /// Build index 1, the level selection: twelve level buttons on the chalkboard, two rows of six
 /// in level order, each with its level's picture, its number and a lock that shows while the
-/// level is closed; a back button returns to the menu. Button i opens build index i + 2.
+/// level is closed (a tap on a locked one wiggles its lock); a back button returns to the
+/// menu, and the home button in the corner asks first. Button i opens build index i + 2.
 /// </summary>
 public sealed class LevelSelectionScene : ISceneBuilder
 {
@@ -79,6 +80,7 @@ public sealed class LevelSelectionScene : ISceneBuilder
         var lockGo = scene.AddImage(LockName(level), ShellArt.Lock, go).LocalPx(LockOffsetPx.X, LockOffsetPx.Y).Scaled(LockScale).Above(3);
         var lockImage = lockGo.Require<Image>();
         lockImage.Enabled = false;
+        go.With(new LockWiggle { button = go.Require<Button>(), lockPicture = lockGo });
         go.Order(Layers.Interface);
         return (go.Require<Button>(), lockImage);
     }

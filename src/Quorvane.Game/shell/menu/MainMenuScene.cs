@@ -8,7 +8,8 @@ namespace Quorvane.Shell;
 /// Build index 0, the main menu: a classroom-door backdrop, the title, a big Play button,
 /// the sound and music toggles, the privacy, rate and more-games buttons and the teacher
 /// mascot. Seven of them slide in from off screen in the intro; the privacy panel opens on
-/// first run and the exit panel with Escape. It holds the run's sound manager and loading service.
+/// first run and the exit panel with Escape. The website, rate and more-games buttons leave
+/// the game only after the grown-ups' check. It holds the run's sound manager and loading service.
 /// </summary>
 public sealed class MainMenuScene : ISceneBuilder
 {
@@ -74,8 +75,9 @@ public sealed class MainMenuScene : ISceneBuilder
         var mascot = scene.AddSprite("TeacherMascot", ShellArt.TeacherMascot);
         var privacy = scene.AddButton(PrivacyButton, ShellArt.ButtonPrivacy, menu.PolicyBtn_OnClick);
         var store = scene.AddEmpty("StoreButtons");
-        scene.AddButton(RateButton, ShellArt.ButtonRate, menu.RateUsBtn_Onclick, store).LocalPx(-Spots.StoreHalfGapPx, 0f);
-        scene.AddButton(MoreGamesButton, ShellArt.ButtonMore, menu.MoreGamesBtn_Onclick, store).LocalPx(Spots.StoreHalfGapPx, 0f);
+        // Both leave the game: they open their pages once a grown-up has passed the check (wired below).
+        var rate = scene.AddButton(RateButton, ShellArt.ButtonRate, parent: store).LocalPx(-Spots.StoreHalfGapPx, 0f);
+        var more = scene.AddButton(MoreGamesButton, ShellArt.ButtonMore, parent: store).LocalPx(Spots.StoreHalfGapPx, 0f);
 
         // Intro elements and their markers: entries 1 (Play) and 4 (the mascot) pulse afterwards.
         (GameObject Element, Vector2 Start, Vector2 Target)[] intro =
@@ -98,7 +100,10 @@ public sealed class MainMenuScene : ISceneBuilder
         mascot.Order(Layers.Scenery);
         foreach (var element in new[] { title, play, sound, music, privacy, store }) element.Order(Layers.Interface);
 
-        var policy = BuildPolicyPanel(scene, menu);
+        var grownUps = GrownUpsPanel.Build(scene);
+        rate.Require<Button>().OnClick.Add(() => grownUps.Ask(menu.RateUsBtn_Onclick));
+        more.Require<Button>().OnClick.Add(() => grownUps.Ask(menu.MoreGamesBtn_Onclick));
+        var policy = BuildPolicyPanel(scene, menu, grownUps);
         var exit = BuildExitPanel(scene, menu);
         var loading = LoadingPanel.Build(scene);
 
@@ -112,11 +117,11 @@ public sealed class MainMenuScene : ISceneBuilder
         scene.AddEmpty("MainMenu").With(menu);
     }
 
-    private static GameObject BuildPolicyPanel(Scene scene, MainMenuScript menu)
+    private static GameObject BuildPolicyPanel(Scene scene, MainMenuScript menu, GrownUpsCheck grownUps)
     {
         var (root, card) = Panels.Framed(scene, PolicyPanel, "Your privacy");
         scene.AddText("PolicyBody", PolicyText, Theme.FontPx.Body, card, new Vector2(1040f, 380f)).LocalPx(0f, -10f);
-        scene.AddButton(PolicyWebsiteButton, ShellArt.ButtonWide, menu.Vist_Web_OnClick, card).LocalPx(-250f, PolicyButtonsYPx)
+        scene.AddButton(PolicyWebsiteButton, ShellArt.ButtonWide, () => grownUps.Ask(menu.Vist_Web_OnClick), card).LocalPx(-250f, PolicyButtonsYPx)
             .Label("Visit website", Theme.FontPx.Body);
         scene.AddButton(PolicyAcceptButton, ShellArt.ButtonWideMint, menu.PolicyAcceptBtn_OnClick, card).LocalPx(250f, PolicyButtonsYPx)
             .Label("Accept");

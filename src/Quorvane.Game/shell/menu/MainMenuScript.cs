@@ -6,7 +6,8 @@ namespace Quorvane;
 /// <summary>
 /// Runs the main menu: applies the stored sound settings to its two buttons, shows the
 /// privacy policy until it is accepted, plays the intro (elements slide in group by group,
-/// then two of them pulse), toggles the exit panel with Escape, opens the store and policy
+/// then two of them pulse gently), toggles the exit panel with Escape (not while the privacy
+/// panel waits for an answer), opens the store and policy
 /// pages, quits, and leaves for other scenes through the loading sequence.
 /// </summary>
 public class MainMenuScript : Behaviour
@@ -33,9 +34,13 @@ public class MainMenuScript : Behaviour
         StartRoutine(WaitForAnim());
     }
 
+    /// <summary>How much the two pulsing elements shrink at the low point of their pulse, as a share of their size.</summary>
+    public const float PulseShrink = 0.06f;
+
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape)) CheckExitPanel();
+        // The privacy panel is answered with its own buttons: Escape must not stack the exit panel on it.
+        if (Input.GetKeyDown(Key.Escape) && !policyPanel.ActiveSelf) CheckExitPanel();
     }
 
     public void SoundSettings_OnClick() => SoundManager.instance.SoundSettingBtn_OnClick(soundBtnImage);
@@ -125,11 +130,15 @@ public class MainMenuScript : Behaviour
 
     private void MoveToTarget(int i) => Tweens.Move(sourceObject[i], targetObject[i].Transform, 1f, Ease.InOutBack);
 
-    // Half size in x and y and back, for ever, each leg the tween service's default second.
+    // A gentle breath in x and y and back, for ever, each leg the tween service's default second.
+    // Half size looked like the element was falling over; a few percent reads as alive and
+    // keeps the Play button and the mascot standing where they are (the elastic curve's
+    // overshoot takes the low point to about 8 %).
     private void Pulse(int i, Ease ease)
     {
         var target = sourceObject[i];
         var scale = target.Transform.LocalScale;
-        Tweens.Scale(target, new Vector3(scale.X * 0.5f, scale.Y * 0.5f, scale.Z), TweenService.DefaultDuration, ease).SetLoop(TweenLoop.PingPong);
+        var factor = 1f - PulseShrink;
+        Tweens.Scale(target, new Vector3(scale.X * factor, scale.Y * factor, scale.Z), TweenService.DefaultDuration, ease).SetLoop(TweenLoop.PingPong);
     }
 }

@@ -7,7 +7,8 @@ namespace Quorvane.Shell;
 /// <summary>
 /// Adds the two services every scene needs, the <see cref="SoundManager"/> and the
 /// <see cref="LoadingScene"/>. The first ones made in a run (the main menu's) stay for the
-/// whole run; the copies that later scenes carry remove themselves. Every scene builder calls
+/// whole run; the copies that later scenes carry remove themselves. Every scene but the main
+/// menu also gets its way home, the <see cref="HomeCorner"/>. Every scene builder calls
 /// <see cref="Ensure"/>, so any scene also runs on its own.
 /// </summary>
 public static class ShellServices
@@ -20,6 +21,7 @@ public static class ShellServices
     {
         AddSoundManager(scene);
         scene.AddEmpty(LoadingSceneName).With(new LoadingScene());
+        if (scene.BuildIndex != MainMenuScene.Index) HomeCorner.Build(scene);
     }
 
     private static void AddSoundManager(Scene scene)

@@ -59,13 +59,34 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void A_locked_button_takes_no_tap()
+    public void A_tap_on_a_locked_button_opens_nothing_but_plays_the_tap_and_wiggles_its_lock_back_to_rest()
     {
         var host = Selection(null);
-        host.Tap(LevelSelectionScene.ButtonName(2));
+        var lockPicture = host.Object(LevelSelectionScene.LockName(2)).Transform;
+        var rest = lockPicture.LocalRotation;
+        var swing = 0f;
+        host.Player.PointAt(host.Object(LevelSelectionScene.ButtonName(2)).Transform.Position);
+        host.Step();
+        host.Input.PointerHeld = true;
+        host.Step();
+        host.Input.PointerHeld = false;
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step();
+            swing = MathF.Max(swing, MathF.Abs(lockPicture.LocalRotation - rest));
+        }
+        Assert.InRange(swing, 8f, LockWiggle.SwingDegrees);
+        Assert.Equal(rest, lockPicture.LocalRotation);
+        Assert.Equal(1, host.SoundsPlayed("tap"));
+
         host.Advance(3.5f);
         Assert.Equal(LevelSelectionScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
-        Assert.Equal(0, host.SoundsPlayed("tap"));
+        Assert.False(host.Shown(LoadingPanel.Name));
+
+        // An open button does not wiggle: it opens its level.
+        host.Tap(LevelSelectionScene.ButtonName(1));
+        Assert.Equal(rest, host.Object(LevelSelectionScene.LockName(1)).Transform.LocalRotation);
+        Assert.True(host.Shown(LoadingPanel.Name));
     }
 
     [Theory]

@@ -46,6 +46,8 @@ public class MainMenuTests
         host.Load(MainMenuScene.Index);
         host.Advance(2.6f);
         host.Tap(MainMenuScene.PolicyWebsiteButton);
+        Assert.Equal(0, host.Prefs.GetInt(MainMenuScript.AcceptKey)); // not before the grown-ups' check
+        host.HoldGrownUpsCheck(GrownUpsCheck.HoldSeconds + 0.1f);
         Assert.Equal(1, host.Prefs.GetInt(MainMenuScript.AcceptKey));
         Assert.True(host.Shown(MainMenuScene.PolicyPanel));
         Assert.Equal([StoreLinks.PrivacyPolicyPage], host.OpenedLinks);
@@ -107,12 +109,15 @@ public class MainMenuTests
     [Theory]
     [InlineData(MainMenuScene.RateButton, "https://play.google.com/store/apps/details?id=com.brenmoor.pelgrane")]
     [InlineData(MainMenuScene.MoreGamesButton, "https://play.google.com/store/apps/developer?id=Brenmoor+Works")]
-    public void The_store_buttons_tap_and_open_their_pages(string button, string link)
+    public void The_store_buttons_tap_and_open_their_pages_after_the_grown_ups_check(string button, string link)
     {
         var host = ShellHost.MenuAfterIntro();
         host.Tap(button);
-        Assert.Equal([link], host.OpenedLinks);
+        Assert.Empty(host.OpenedLinks);
         Assert.Equal(1, host.SoundsPlayed("tap"));
+        host.HoldGrownUpsCheck(GrownUpsCheck.HoldSeconds + 0.1f);
+        Assert.Equal([link], host.OpenedLinks);
+        Assert.Equal(2, host.SoundsPlayed("tap"));
     }
 
     [Fact]
@@ -131,6 +136,26 @@ public class MainMenuTests
         host.Tap("LinkButton");
         Assert.Equal([link], host.OpenedLinks);
         Assert.DoesNotContain(host.Sounds, s => s.Clip != "music");
+    }
+
+    [Fact]
+    public void A_link_button_in_a_scene_with_the_grown_ups_check_opens_only_after_it()
+    {
+        const string link = "https://example.org/teachers";
+        var scene = new DelegateScene(71, s =>
+        {
+            ShellServices.Ensure(s);
+            GrownUpsPanel.Build(s);
+            var opener = new CP { Link = link };
+            s.AddButton("LinkButton", ShellArt.ButtonMore, opener.Click).With(opener);
+        });
+        var host = ShellHost.Create(1f / 60f, null, scene);
+        host.Load(71);
+        host.Step();
+        host.Tap("LinkButton");
+        Assert.Empty(host.OpenedLinks);
+        host.HoldGrownUpsCheck(GrownUpsCheck.HoldSeconds + 0.1f);
+        Assert.Equal([link], host.OpenedLinks);
     }
 
     [Fact]
@@ -200,40 +225,44 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_pulses_halve_elements_1_and_4_in_x_and_y_and_grow_back_for_ever_on_one_second_legs_with_their_own_curves()
+    public void The_pulses_breathe_elements_1_and_4_by_at_most_about_8_percent_for_ever_on_one_second_legs_with_their_own_curves()
     {
         var (host, menu, start) = FreshMenu();
         var play = menu.sourceObject[1].Transform;
         var mascot = menu.sourceObject[4].Transform;
         var full = (Play: play.LocalScale, Mascot: mascot.LocalScale);
         const float pulseStart = 1.9f;
+        var low = 1f - MainMenuScript.PulseShrink;
 
         // A quarter into the first leg the elastic curve has done most of its way, the sine curve hardly any.
         RunUntil(host, start, pulseStart + 0.25f);
-        Assert.InRange(play.LocalScale.X / full.Play.X, 0.5f, 0.6f);
-        Assert.InRange(mascot.LocalScale.X / full.Mascot.X, 0.93f, 1f);
+        Assert.InRange(play.LocalScale.X / full.Play.X, 0.94f, 0.95f);
+        Assert.InRange(mascot.LocalScale.X / full.Mascot.X, 0.99f, 1f);
 
-        // Around each turn of the ping-pong: half size at 1 s and 3 s, full size again at 2 s.
-        foreach (var (turn, factor) in new[] { (1f, 0.5f), (2f, 1f), (3f, 0.5f) })
+        // Around each turn of the ping-pong: the low point at 1 s and 3 s, full size again at 2 s;
+        // never more than about 8 % off, the elastic curve's overshoot included.
+        foreach (var (turn, factor) in new[] { (1f, low), (2f, 1f), (3f, low) })
         {
             RunUntil(host, start, pulseStart + turn - 0.1f);
             var nearest = (Play: float.MaxValue, Mascot: float.MaxValue);
             while (host.Time - start < pulseStart + turn + 0.1f)
             {
                 host.Step();
-                nearest = (MathF.Min(nearest.Play, MathF.Abs(play.LocalScale.X - full.Play.X * factor)),
-                    MathF.Min(nearest.Mascot, MathF.Abs(mascot.LocalScale.X - full.Mascot.X * factor)));
+                nearest = (MathF.Min(nearest.Play, MathF.Abs(play.LocalScale.X / full.Play.X - factor)),
+                    MathF.Min(nearest.Mascot, MathF.Abs(mascot.LocalScale.X / full.Mascot.X - factor)));
+                Assert.InRange(play.LocalScale.X / full.Play.X, 0.915f, 1.001f);
+                Assert.InRange(mascot.LocalScale.X / full.Mascot.X, 0.915f, 1.001f);
                 Assert.Equal(play.LocalScale.X / full.Play.X, play.LocalScale.Y / full.Play.Y, 4);
                 Assert.Equal(mascot.LocalScale.X / full.Mascot.X, mascot.LocalScale.Y / full.Mascot.Y, 4);
                 Assert.Equal(full.Play.Z, play.LocalScale.Z);
                 Assert.Equal(full.Mascot.Z, mascot.LocalScale.Z);
             }
-            Assert.True(nearest.Play < 0.04f && nearest.Mascot < 0.04f, $"at {turn} s the pulses are {nearest} away from {factor} of their size");
+            Assert.True(nearest.Play < 0.006f && nearest.Mascot < 0.006f, $"at {turn} s the pulses are {nearest} away from {factor} of their size");
         }
 
         // The way back retraces the curve: a quarter into it the sine pulse is still well shrunk.
         RunUntil(host, start, pulseStart + 3.25f);
-        Assert.InRange(mascot.LocalScale.X / full.Mascot.X, 0.65f, 0.74f);
+        Assert.InRange(mascot.LocalScale.X / full.Mascot.X, 0.955f, 0.97f);
         Assert.Equal(Vector3.One, menu.sourceObject[0].Transform.LocalScale);
     }
 

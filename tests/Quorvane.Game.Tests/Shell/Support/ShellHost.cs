@@ -34,6 +34,14 @@ public static class ShellHost
         return host;
     }
 
+    /// <summary>Presses the grown-ups' check's hold button, keeps it held for <paramref name="seconds"/>, lets go.</summary>
+    public static void HoldGrownUpsCheck(this HeadlessHost host, float seconds)
+    {
+        host.PointerDown(host.Object(GrownUpsPanel.HoldButtonName).Transform.Position);
+        host.Advance(seconds);
+        host.PointerUp();
+    }
+
     public static T Behaviour<T>(this HeadlessHost host, string objectName) where T : class => host.Object(objectName).Require<T>();
 
     public static bool Shown(this HeadlessHost host, string objectName) => host.Object(objectName).ActiveInHierarchy;

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Shell;
+using Quorvane.Shell.Building;
+
+namespace Quorvane.Levels.Dressup;
+
+/// <summary>
+/// Shows the next step of the wash: the button of the tool in turn while its tool waits behind
+/// the side bar, then where that tool still has work: a sud not yet foamed for the soap, a
+/// sud still showing for the shower, the pupil's face for the towel. It steps aside while the
+/// child holds the pointer.
+/// </summary>
+public sealed class WashHint : Behaviour
+{
+    private const float WaitingNearSquared = 0.25f;
+
+    public GameObject hand = null!;
+    public WashListController controller = null!;
+    public GameObject[] buttonMarks = [];
+    public Vector3[] waiting = [];
+    public GameObject background = null!;
+
+    private readonly List<GameObject> _suds = [];
+    private HintPointer _pointer = null!;
+
+    protected override void OnSceneStart() => _pointer = HintHand.Pointer(hand);
+
+    protected override void OnUpdate()
+    {
+        var tool = CurrentTool();
+        if (tool < 0 || Input.PointerHeld)
+        {
+            _pointer.Away(this);
+            return;
+        }
+        var go = controller.washList[tool];
+        if (Vector3.DistanceSquared(go.Transform.Position, waiting[tool]) < WaitingNearSquared && controller.currentSelectedBtn[tool].Interactable)
+        {
+            _pointer.PointAt(buttonMarks[tool], this);
+            return;
+        }
+        if (Runtime.Tweens.IsTweening(go)) return;
+        var place = tool switch
+        {
+            0 => NearestSud(go.Transform.Position, foamed: false),
+            1 => NearestSud(go.Transform.Position, foamed: true),
+            _ => background.Transform.Position,
+        };
+        if (place is { } p) _pointer.PointAt(p, this);
+        else _pointer.Away(this);
+    }
+
+    /// <summary>The first tool still in the room, in wash order; -1 once all three are done.</summary>
+    private int CurrentTool()
+    {
+        for (var i = 0; i < controller.washList.Count; i++) if (controller.washList[i].ActiveSelf) return i;
+        return -1;
+    }
+
+    /// <summary>The nearest sud the tool can still work: for the soap one not foamed yet, for the shower one still showing.</summary>
+    private Vector3? NearestSud(Vector3 from, bool foamed)
+    {
+        Runtime.FindAllWithTag(WashListController.SudTag, _suds);
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var sud in _suds)
+        {
+            var shows = sud.GetComponent<SpriteRenderer>() is { Enabled: true };
+            var workable = sud.GetComponent<BoxCollider2D>() is { Enabled: true };
+            if (!workable || shows != foamed) continue;
+            var d = Vector3.DistanceSquared(sud.Transform.Position, from);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = sud.Transform.Position;
+            }
+        }
+        return best;
+    }
+}
