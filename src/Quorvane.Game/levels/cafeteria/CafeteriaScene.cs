@@ -46,6 +46,10 @@ public sealed class CafeteriaScene : ISceneBuilder
     private const string Art = "levels/cafeteria/art/";
     private const float FlightSeconds = 0.5f;
 
+    // The juicer draws over anything a child may leave lying on it (bottles, spoon, pizza, fruit),
+    // so its button and jug stay on top for the tap; a fruit dropped into the jug goes behind its glass.
+    private const int MachineOrder = Layers.Tools + 40;
+
     public int BuildIndex => Index;
     public string Name => "Cafeteria";
 
@@ -188,7 +192,8 @@ public sealed class CafeteriaScene : ISceneBuilder
             .With(new EventTrigger())
             .With(handler);
         scene.AddSprite("GlassJuice", Art + "glass_juice.svg", glass).Local(0f, 0f).Above().Tint(new Color(1f, 0f, 0f, 0f));
-        glass.Order(Layers.Tools + 30);
+        // In front of the juicer, under whose spout it fills.
+        glass.Order(MachineOrder + 20);
         glass.Require<Image>().Enabled = false;
         return handler;
     }
@@ -202,7 +207,7 @@ public sealed class CafeteriaScene : ISceneBuilder
 
     private static Juicer AddJuicer(Scene scene)
     {
-        var machine = scene.AddSprite(MachineName, Art + "juicer.svg").AtPx(L.Machine.X, L.Machine.Y).Order(Layers.Props + 20);
+        var machine = scene.AddSprite(MachineName, Art + "juicer.svg").AtPx(L.Machine.X, L.Machine.Y);
         var jug = scene.AddSprite(JugName, Art + "jug.svg", machine).LocalPx(L.JugOnMachine.X, L.JugOnMachine.Y).Above()
             .With(new BoxCollider2D { Size = Layout.Size(260f, 270f), IsTrigger = true });
         var juice = scene.AddSprite("JugJuice", Art + "jug_juice.svg", jug).Local(0f, 0f).Above(2).Hidden();
@@ -241,6 +246,7 @@ public sealed class CafeteriaScene : ISceneBuilder
             .AddTransition("Run", "Running", AnimatorCondition.Finished)
             .AddTransition("Running", "Pour", AnimatorCondition.Bool("isJug"))
             .AddTransition("Pour", "Flow", AnimatorCondition.Finished));
+        machine.Order(MachineOrder);
         return new Juicer(jug, button, juice, stream);
     }
 

@@ -41,4 +41,21 @@ public class CafeteriaLayoutTests
         Assert.Equal(CafeteriaScene.GlassName, host.Runtime.Pointer.Pick(host.At(CafeteriaScene.GlassName))?.Name);
         Assert.Equal(0f, host.Behaviour<SpriteRenderer>("GlassJuice").Color.A);
     }
+
+    [Fact]
+    public void Things_left_lying_on_the_juicer_do_not_block_its_button_or_its_jug()
+    {
+        var host = CafeteriaHost.Start().MakePizza().Bake();
+        host.DragOnto("WaterBottleLarge", CafeteriaScene.MachineButtonName);
+        host.DragOnto("Spoon", CafeteriaScene.JugName);
+        host.DragOnto(CafeteriaScene.BakedPizzaName, CafeteriaScene.ServingPlateName);
+        host.Advance(1.1f);
+        host.DragOnto(CafeteriaScene.FruitNames[2], CafeteriaScene.JugName);
+
+        host.Tap(CafeteriaScene.MachineButtonName);
+        Assert.True(host.Manager().JuiceMade);
+        host.Advance(1.5f);
+        host.Tap(CafeteriaScene.JugName);
+        Assert.True(host.Manager().JuicePoured);
+    }
 }
