@@ -276,15 +276,8 @@ public sealed class CafeteriaScene : ISceneBuilder
     {
         var jugHand = HintHand.Build(scene, HandNames[0], juicer.Jug.Transform.Position + Layout.Offset(30f, 20f));
         var machineHand = HintHand.Build(scene, HandNames[1], juicer.Button.Transform.Position + Layout.Offset(20f, 20f));
-        var glassAt = glass.Transform.Position;
-        var juiceAt = juicer.Stream.Transform.Position;
-        var targetAt = glassTarget.Transform.Position;
-        var glassHand = HintHand.Build(scene, HandNames[2], glassAt);
-        // Shows the drag itself: from the glass, through the juice, to the pupil's place.
-        glassHand.With(new Animator().AddClip(AnimationClip.Create("ShowGlassWay", 3.2f).Loop()
-            .Position(0f, glassAt).Position(0.3f, glassAt)
-            .Position(1.2f, juiceAt).Position(1.6f, juiceAt)
-            .Position(2.6f, targetAt).Position(3.2f, targetAt)));
+        var glassHand = HintHand.Build(scene, HandNames[2], glass.Transform.Position)
+            .With(new HandPath { stops = [glass.Transform, juicer.Stream.Transform, glassTarget.Transform] });
         return [jugHand.Hidden(), machineHand.Hidden(), glassHand.Hidden()];
     }
 

@@ -151,4 +151,35 @@ public class CafeteriaJuiceTests
         Assert.Equal(5, host.Prefs.GetInt("Level", 0));
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_glass_hand_acts_out_the_way_from_wherever_the_glass_lies_through_the_juice_to_the_pupil()
+    {
+        var host = CafeteriaHost.Start().ToJuice();
+        host.DragOnto(CafeteriaScene.FruitNames[0], CafeteriaScene.JugName);
+        host.Tap(CafeteriaScene.MachineButtonName);
+        host.Advance(1.5f);
+        host.Tap(CafeteriaScene.JugName);
+        host.Advance(2.1f);
+        var hand = host.Object(CafeteriaScene.HandNames[2]).Transform;
+
+        bool Visits(string place, float within)
+        {
+            var until = host.Time + within;
+            while (host.Time < until)
+            {
+                host.Step();
+                if (CafeteriaHost.Near(hand.Position, host.At(place), 0.05f)) return true;
+            }
+            return false;
+        }
+        Assert.True(Visits(CafeteriaScene.JuiceName, 2.5f));
+        Assert.True(Visits(CafeteriaScene.GlassTargetName, 2.5f));
+
+        // Put down on the bare counter between the pupil's place and the juicer: the hand starts from there next time.
+        var between = Quorvane.Shell.Building.Layout.Screen(1380f, 800f);
+        host.DragPath(host.At(CafeteriaScene.GlassName), [between, between], 0.6f);
+        Assert.True(host.Shown(CafeteriaScene.GlassName));
+        Assert.True(Visits(CafeteriaScene.GlassName, 4f));
+    }
 }
