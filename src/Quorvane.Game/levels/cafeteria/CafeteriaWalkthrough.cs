@@ -33,7 +33,8 @@ public sealed class CafeteriaWalkthrough : IWalkthrough
         yield return player.Pause(0.5f);
         yield return player.Tap(CafeteriaScene.OvenButtonName);
 
-        yield return player.Until(() => Shown(CafeteriaScene.BakedPizzaName), 15f, "the baked pizza");
+        // The oven's pace follows the frame rate (about 8 s at 60 frames per second, longer on faster screens).
+        yield return player.Until(() => Shown(CafeteriaScene.BakedPizzaName), 40f, "the baked pizza");
         yield return player.Pause(0.6f);
         var plate = player.PositionOf(CafeteriaScene.ServingPlateName);
         yield return player.DragPath(player.PositionOf(CafeteriaScene.BakedPizzaName), [plate, plate], 1.2f);

@@ -6,10 +6,13 @@ namespace Quorvane.Game.Tests.Levels.Cafeteria;
 
 public class CafeteriaPlaythroughTests
 {
-    [Fact]
-    public void The_walkthrough_serves_the_pupil_by_pointer_alone_and_opens_level_5()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_walkthrough_serves_the_pupil_by_pointer_alone_and_opens_level_5(int framesPerSecond)
     {
-        var host = ShellHost.Create();
+        var host = ShellHost.Create(1f / framesPerSecond);
         var walkthrough = new CafeteriaWalkthrough();
         host.Load(walkthrough.BuildIndex);
 
