@@ -66,6 +66,9 @@ public sealed class AppCommandLine
         var result = root.Parse(args);
         if (result.Action is HelpAction) return (null, result.Invoke());
         if (result.Errors.Count > 0) return (null, Fail(errors, result.Errors[0].Message));
+        // --version prints the version and ends the run, as --help does.
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null)) return (null, result.Invoke());
+        if (OptionTakenAsValue(root, result) is { } misplaced) return (null, Fail(errors, misplaced));
 
         var options = new AppOptions
         {
@@ -81,12 +84,35 @@ public sealed class AppCommandLine
         };
         if (options.Windowed && options.Fullscreen) return (null, Fail(errors, "--windowed and --fullscreen cannot be used together"));
         if (result.GetResult(AfterOption) is not null && options.Screenshot is null) return (null, Fail(errors, "--after only goes with --screenshot"));
-        if (options.Screenshot is { } shot && (shot.Length == 0 || Path.EndsInDirectorySeparator(shot)))
+        if (options.Screenshot is { } shot && (string.IsNullOrWhiteSpace(shot) || Path.EndsInDirectorySeparator(shot)))
         {
             return (null, Fail(errors, $"--screenshot needs a file path, not '{shot}'"));
         }
-        if (options.DataDir is { Length: 0 }) return (null, Fail(errors, "--data-dir needs a folder"));
+        if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return (null, Fail(errors, $"--data-dir needs a folder, not '{dir}'"));
         return (options, 0);
+    }
+
+    /// <summary>
+    /// "--data-dir --mute" would otherwise make a folder named "--mute": a value that is itself
+    /// one of the options (or their short forms) is a mistake, not a name.
+    /// </summary>
+    private static string? OptionTakenAsValue(RootCommand root, ParseResult result)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var option in root.Options)
+        {
+            names.Add(option.Name);
+            foreach (var alias in option.Aliases) names.Add(alias);
+        }
+        foreach (var option in root.Options)
+        {
+            if (result.GetResult(option) is not { } given) continue;
+            foreach (var token in given.Tokens)
+            {
+                if (names.Contains(token.Value.Trim())) return $"{option.Name} needs a value, not the option '{token.Value}'";
+            }
+        }
+        return null;
     }
 
     private RootCommand BuildRoot()

@@ -36,20 +36,15 @@ public sealed class GameSession
         }
 
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        PreferenceStore prefs;
-        try
-        {
-            prefs = PreferenceStore.Open(dataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"quorvane: cannot use the data folder {dataFolder}: {e.Message}");
-            return 1;
-        }
+        // Never fails: a folder or file that cannot be used leaves the settings in memory.
+        var prefs = PreferenceStore.Open(dataFolder);
+        if (prefs.SaveProblem is { } notSaved) Console.Error.WriteLine($"quorvane: {notSaved}");
 
         using var logFile = new ConsoleAndFileLog(DataFolder.LogFile(dataFolder));
         var log = new DebugLog(logFile);
         log.Write($"quorvane starting; data folder {dataFolder}");
+        using var quit = new QuitSignal(log);
+        quit.ListenForSignals();
         SpriteLibrary.Root = AppContext.BaseDirectory;
 
         GameWindow window;
@@ -69,6 +64,7 @@ public sealed class GameSession
             return 1;
         }
 
+        int exitCode;
         using (window)
         {
             // Rasterising the art is the slow part of a scene's first frame: workers start on all
@@ -77,13 +73,21 @@ public sealed class GameSession
             textures.PrepareArt(GameWindow.View.Scale);
             using var audio = _options.Mute ? null : RaylibAudio.Open(log);
             if (_options.Mute) log.Write("audio: muted (--mute)");
-            return Play(window, audio, textures, prefs, logFile, log, walkthroughs);
+            exitCode = Play(window, audio, textures, prefs, logFile, log, quit, walkthroughs);
+            log.Write($"quorvane exiting ({ExitReason(window, quit)}), exit code {exitCode}");
         }
+        return exitCode;
     }
 
-    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, PreferenceStore prefs, ILogSink logFile, DebugLog log, List<IWalkthrough>? walkthroughs)
+    private static string ExitReason(GameWindow window, QuitSignal quit)
     {
-        var quit = new QuitSignal(log);
+        if (quit.SignalName is { } signal) return $"stopped by {signal}";
+        if (quit.Requested) return "quit from the game";
+        return window.CloseRequested ? "window closed" : "run finished";
+    }
+
+    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, PreferenceStore prefs, ILogSink logFile, DebugLog log, QuitSignal quit, List<IWalkthrough>? walkthroughs)
+    {
         var simulated = new SimulatedInput();
         var runtime = new Runtime(new RuntimeOptions
         {

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Levels.Cafeteria;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Dressup;
+using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
@@ -15,6 +16,7 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new LabScene(),
         new CafeteriaScene(),
         new DressUpScene(),
         new WashingScene(),
@@ -25,6 +27,7 @@ public static class GameCatalog
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new LabWalkthrough(),
         new CafeteriaWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),

@@ -1,19 +1,60 @@
+using System.Runtime.InteropServices;
+
 namespace Quorvane.Engine.Raylib;
 
 /// <summary>
-/// Whether a window can be opened at all. On Linux, Raylib's window set-up crashes the whole
-/// process when there is no X or Wayland display, so this is asked before any Raylib call.
+/// Whether a window can be opened at all. On Linux the window library draws through X11 (on a
+/// Wayland desktop through its X server), and it crashes the whole process when that display
+/// is missing or cannot be reached, so the display is opened and closed here first, before any
+/// Raylib call.
 /// </summary>
 public static class DisplayEnvironment
 {
+    private const string X11Library = "libX11.so.6";
+
     public static bool HasDisplay() => MissingDisplayReason() is null;
 
-    /// <summary>Null when a display is there, else one line saying what is missing.</summary>
+    /// <summary>Null when a display is there, else one line that names the display and what is wrong.</summary>
     public static string? MissingDisplayReason()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); start Quorvane from a desktop session, or under xvfb-run for a virtual one";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            return string.IsNullOrEmpty(wayland)
+                ? "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); start Quorvane from a desktop session, or under xvfb-run for a virtual one"
+                : $"the Wayland display '{wayland}' has no X server for Quorvane's window (DISPLAY is not set); enable XWayland, or start under xvfb-run";
+        }
+        return CannotOpenX(display);
     }
+
+    private static string? CannotOpenX(string display)
+    {
+        if (!NativeLibrary.TryLoad(X11Library, out var library))
+        {
+            return $"cannot open the display '{display}': the X11 library {X11Library} is not installed";
+        }
+        // The library stays loaded: the window library loads it again anyway, and unloading
+        // the X11 client library is not safe.
+        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
+        {
+            return $"cannot open the display '{display}': {X11Library} lacks XOpenDisplay";
+        }
+        var connection = Open(open);
+        if (connection == IntPtr.Zero)
+        {
+            return $"cannot open the display '{display}' (DISPLAY): no X server answers there; check DISPLAY, or start under xvfb-run";
+        }
+        Close(close, connection);
+        return null;
+    }
+
+    // XOpenDisplay(NULL) reads DISPLAY itself, exactly as the window library will.
+    private static unsafe IntPtr Open(IntPtr xOpenDisplay) =>
+        ((delegate* unmanaged<byte*, IntPtr>)xOpenDisplay)(null);
+
+    private static unsafe void Close(IntPtr xCloseDisplay, IntPtr connection) =>
+        ((delegate* unmanaged<IntPtr, int>)xCloseDisplay)(connection);
 }

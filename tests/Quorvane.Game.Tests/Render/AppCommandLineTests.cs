@@ -10,13 +10,44 @@ public sealed class AppCommandLineTests
     [InlineData("--after", "--screenshot", "shot.png", "--after", "-1")]
     [InlineData("--fullscreen", "--windowed", "--fullscreen")]
     [InlineData("--after", "--after", "2")]
+    [InlineData("--data-dir", "--data-dir", "")]
+    [InlineData("--data-dir", "--data-dir", " ")]
+    [InlineData("--data-dir", "--data-dir", "\t ")]
+    [InlineData("--screenshot", "--screenshot", " ")]
+    [InlineData("--data-dir", "--data-dir", "--mute")]
+    [InlineData("--data-dir", "--data-dir", "--help")]
+    [InlineData("--data-dir", "--data-dir", "-h")]
+    [InlineData("--screenshot", "--screenshot", "--mute")]
+    [InlineData("--screenshot", "--screenshot", "--demo", "--mute")]
+    [InlineData("--scene", "--scene", "--mute")]
+    [InlineData("--version", "--version", "--mute")]
     public void A_bad_option_gives_one_line_naming_it_and_exit_code_2(string named, params string[] args)
     {
-        var result = AppProcess.Run(args);
+        using var data = new TempFolder();
+        var result = AppProcess.Run(args, new Dictionary<string, string?> { ["QUORVANE_DATA_DIR"] = data.File("never") });
 
         Assert.Equal(2, result.ExitCode);
         var line = Assert.Single(result.ErrorLines);
         Assert.Contains(named, line);
+        Assert.False(Directory.Exists(data.File("never")), "a refused command line wrote to the data folder");
+        foreach (var arg in args)
+        {
+            if (arg.StartsWith('-')) Assert.False(Path.Exists(Path.Combine(AppContext.BaseDirectory, arg)), $"a file or folder named {arg} was made");
+        }
+    }
+
+    [Fact]
+    public void Version_prints_one_line_and_exits_0_without_starting_the_game()
+    {
+        using var data = new TempFolder();
+
+        var result = AppProcess.Run(["--version"], new Dictionary<string, string?> { ["QUORVANE_DATA_DIR"] = data.File("never") });
+
+        Assert.Equal(0, result.ExitCode);
+        var line = Assert.Single(result.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Matches(@"^\d+\.\d+\.\d+", line);
+        Assert.Empty(result.ErrorLines);
+        Assert.False(Directory.Exists(data.File("never")), "--version wrote to the data folder");
     }
 
     [Fact]
@@ -29,6 +60,29 @@ public sealed class AppCommandLineTests
         {
             Assert.Contains(option, result.StandardOutput);
         }
+    }
+
+    [Theory]
+    [InlineData(":4171", null, ":4171")]
+    [InlineData("garbage", null, "garbage")]
+    [InlineData("unix:/nowhere/at-all:0", null, "unix:/nowhere/at-all:0")]
+    [InlineData(null, "wayland-dead-4171", "wayland-dead-4171")]
+    public void A_display_that_cannot_be_reached_gives_one_line_naming_it_and_exit_1(string? display, string? wayland, string named)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempFolder();
+
+        var result = AppProcess.Run(["--data-dir", data.Path], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display,
+            ["WAYLAND_DISPLAY"] = wayland,
+            ["XDG_RUNTIME_DIR"] = data.Path,
+        });
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains($"'{named}'", line);
+        Assert.Contains("display", line);
     }
 
     [Fact]

@@ -8,8 +8,26 @@ internal static class EffectSynth
 {
     public const int Count = 12;
 
-    /// <summary>Peak level of the effects; music sits well under it.</summary>
-    private const float EffectPeak = 0.85f;
+    /// <summary>
+    /// Peak levels by role, in dBFS. The completion fanfare is the loudest effect; the goal
+    /// sits a few dB under it; taps, hits, slides and the scrub well under that; the miss is
+    /// soft. No effect peaks above −6 dBFS, so two of them over the music stay under full scale.
+    /// </summary>
+    internal static class Level
+    {
+        public const double Complete = -6.0;
+        public const double Goal = -11.5;
+        public const double Kick = -7.0;
+        public const double Hit = -11.0;
+        public const double Scrub = -13.0;
+        public const double Slide = -13.5;
+        public const double Tap = -10.5;
+        public const double Shower = -15.5;
+        public const double Miss = -13.5;
+        public const double Spare = -18.0;
+    }
+
+    private static float Peak(double dbfs) => (float)Math.Pow(10, dbfs / 20);
 
     public static float[] Build(int index) => index switch
     {
@@ -43,7 +61,7 @@ internal static class EffectSynth
             var breath = soften.Process(noise.NextSample()) * new Strike(0.001, 0.006).Level(t) * 0.25;
             track.Samples[i] = (float)(body + breath);
         }
-        return Mixer.Finish(track.Samples, EffectPeak, 0.002, 0.02);
+        return Mixer.Finish(track.Samples, Peak(Level.Tap), 0.002, 0.02);
     }
 
     /// <summary>Two bell notes, E6 then A6: "ding-ding".</summary>
@@ -53,7 +71,7 @@ internal static class EffectSynth
         var bell = ToneVoice.Bell();
         bell.Play(track, 0, Synth.Hz(88), 0.8f);
         bell.Play(track, Synth.Samples(0.13), Synth.Hz(93), 1.0f);
-        return Mixer.Finish(track.Samples, EffectPeak, 0.002, 0.08);
+        return Mixer.Finish(track.Samples, Peak(Level.Goal), 0.002, 0.08);
     }
 
     /// <summary>
@@ -76,48 +94,58 @@ internal static class EffectSynth
             band.SetBandPass(centre, 0.9);
             track.Samples[i] = (float)(soften.Process(band.Process(noise.NextSample())) * (0.35 + 0.65 * swell) * swell);
         }
-        return Mixer.Finish(track.Samples, 0.7f, 0.01, 0.01);
+        return Mixer.Finish(track.Samples, Peak(Level.Scrub), 0.01, 0.01);
     }
 
-    /// <summary>A round thump: a sine falling from 180 to 55 Hz, with a short muffled click on top.</summary>
+    /// <summary>
+    /// A round thump (a sine falling from 160 to 60 Hz) with a short, bright wooden "tock" on
+    /// top: the thump is felt on big speakers, the tock is what small laptop speakers play.
+    /// </summary>
     private static float[] Kick()
     {
         var track = new Track(0.25);
         var osc = new Oscillator();
+        var knock = new Oscillator();
+        var knockOvertone = new Oscillator();
         var noise = new NoiseSource(33);
-        var muffle = Biquad.LowPass(1200);
+        var wood = Biquad.BandPass(1800, 1.4);
         for (var i = 0; i < track.Length; i++)
         {
             var t = Synth.Seconds(i);
-            var hz = 55 + 125 * Math.Exp(-t / 0.03);
-            var body = osc.Sine(hz) * new Strike(0.003, 0.07).Level(t);
-            var click = muffle.Process(noise.NextSample()) * new Strike(0.0005, 0.004).Level(t) * 0.35;
-            track.Samples[i] = (float)(body + click);
+            var hz = 60 + 100 * Math.Exp(-t / 0.025);
+            var thump = osc.Sine(hz) * new Strike(0.003, 0.06).Level(t);
+            var tock = (knock.Sine(1150) + 0.45 * knockOvertone.Sine(2650)) * new Strike(0.0008, 0.016).Level(t) * 0.7;
+            var snap = wood.Process(noise.NextSample()) * new Strike(0.0005, 0.005).Level(t) * 0.8;
+            track.Samples[i] = (float)(thump + tock + snap);
         }
-        return Mixer.Finish(track.Samples, EffectPeak, 0.002, 0.05);
+        return Mixer.Finish(track.Samples, Peak(Level.Kick), 0.002, 0.05);
     }
 
-    /// <summary>A soft hiss of running water with little droplet plinks scattered through it.</summary>
+    /// <summary>
+    /// Running water: noise in a soft band around 2.7 kHz, rolled off well before 6 kHz so it
+    /// patters rather than hisses, with little droplet plinks scattered through it.
+    /// </summary>
     private static float[] Shower()
     {
         var track = new Track(1.2);
         var noise = new NoiseSource(44);
-        var band = Biquad.BandPass(4500, 0.6);
-        var soften = new OnePole(7000);
+        var band = Biquad.BandPass(2700, 1.1);
+        var roll = Biquad.LowPass(4200, 0.6);
+        var soften = new OnePole(3800);
         for (var i = 0; i < track.Length; i++)
         {
             var ripple = 1.0 + 0.15 * Math.Sin(Synth.TwoPi * 3.1 * Synth.Seconds(i));
-            track.Samples[i] = (float)(soften.LowPass(band.Process(noise.NextSample())) * 0.35 * ripple);
+            track.Samples[i] = (float)(soften.LowPass(roll.Process(band.Process(noise.NextSample()))) * 0.35 * ripple);
         }
 
         var drops = new NoiseSource(45);
         for (var d = 0; d < 16; d++)
         {
             var at = Synth.Samples(drops.Range(0.04, 1.05));
-            AddDroplet(track, at, drops.Range(900, 2200), (float)drops.Range(0.12, 0.3));
+            AddDroplet(track, at, drops.Range(900, 2200), (float)drops.Range(0.04, 0.1));
         }
         // Short fades: the clip is replayed for as long as the shower is dragged.
-        return Mixer.Finish(track.Samples, 0.7f, 0.03, 0.05);
+        return Mixer.Finish(track.Samples, Peak(Level.Shower), 0.03, 0.05);
     }
 
     /// <summary>A water drop: a short sine whose pitch rises quickly, as a real drop's does.</summary>
@@ -151,26 +179,28 @@ internal static class EffectSynth
             var at = Synth.Samples(random.Range(0.35, 0.85));
             sparkle.Play(track, at, Synth.Hz(103 + 5 * random.Range(0, 2.4)), 0.12f);
         }
-        return Mixer.Finish(track.Samples, EffectPeak, 0.002, 0.2);
+        return Mixer.Finish(track.Samples, Peak(Level.Complete), 0.002, 0.2);
     }
 
-    /// <summary>A soft falling "boing": a warm tone gliding down with a widening wobble.</summary>
+    /// <summary>
+    /// A gentle "oh-oh": a soft, round tone that sighs down a fourth, short and muted, so a
+    /// missed drop is told kindly and never sounds like a buzzer.
+    /// </summary>
     private static float[] Miss()
     {
-        var track = new Track(0.45);
+        var track = new Track(0.32);
         var osc = new Oscillator();
         var overtone = new Oscillator();
-        var envelope = new Adsr(0.01, 0.08, 0.7, 0.25);
+        var muffle = new OnePole(1200);
+        var envelope = new Adsr(0.015, 0.06, 0.75, 0.16);
         for (var i = 0; i < track.Length; i++)
         {
             var t = Synth.Seconds(i);
-            var glide = 200 + 320 * Math.Exp(-t / 0.14);
-            var wobble = 1 + 0.05 * (t / 0.45) * Math.Sin(Synth.TwoPi * 9 * t);
-            var hz = glide * wobble;
-            var tone = osc.Sine(hz) + 0.2 * overtone.Sine(hz * 2);
-            track.Samples[i] = (float)(tone * envelope.Level(t, 0.2));
+            var hz = 262 + 88 * Math.Exp(-t / 0.07);
+            var tone = osc.Sine(hz) + 0.15 * overtone.Triangle(hz * 2);
+            track.Samples[i] = muffle.LowPass((float)(tone * envelope.Level(t, 0.14)));
         }
-        return Mixer.Finish(track.Samples, 0.8f, 0.005, 0.03);
+        return Mixer.Finish(track.Samples, Peak(Level.Miss), 0.005, 0.03);
     }
 
     /// <summary>A bright tick with a little chime after it: the drop landed.</summary>
@@ -191,7 +221,7 @@ internal static class EffectSynth
         ]);
         chime.Play(track, Synth.Samples(0.004), Synth.Hz(96), 0.5f);
         chime.Play(track, Synth.Samples(0.004), Synth.Hz(103), 0.25f);
-        return Mixer.Finish(track.Samples, EffectPeak, 0.0005, 0.04);
+        return Mixer.Finish(track.Samples, Peak(Level.Hit), 0.0005, 0.04);
     }
 
     /// <summary>A whoosh: noise through a resonant band that sweeps up and back down, swelling in the middle.</summary>
@@ -208,7 +238,7 @@ internal static class EffectSynth
             band.SetBandPass(500 * Math.Pow(4.5, Math.Sin(Math.PI * x)), 3.0);
             track.Samples[i] = (float)(soften.Process(band.Process(noise.NextSample())) * swell * swell);
         }
-        return Mixer.Finish(track.Samples, 0.7f, 0.01, 0.01);
+        return Mixer.Finish(track.Samples, Peak(Level.Slide), 0.01, 0.01);
     }
 
     /// <summary>A quiet, round blip for the indexes nothing plays, so every slot holds a pleasant sound.</summary>
@@ -216,6 +246,6 @@ internal static class EffectSynth
     {
         var track = new Track(0.2);
         ToneVoice.Marimba().Play(track, 0, Synth.Hz(midiNote), 1f);
-        return Mixer.Finish(track.Samples, 0.4f, 0.002, 0.06);
+        return Mixer.Finish(track.Samples, Peak(Level.Spare), 0.002, 0.06);
     }
 }

@@ -12,7 +12,7 @@ internal static class MusicSynth
     public const int BeatsPerBar = 4;
 
     /// <summary>Loudest sample of the tune; it must sit well under the effects.</summary>
-    public const float Peak = 0.35f;
+    public const float Peak = 0.2f;
 
     private static double BeatSeconds => 60.0 / Bpm;
 
@@ -22,13 +22,13 @@ internal static class MusicSynth
     private static readonly (double Beat, int Note)[] Melody =
     [
         (0, 76), (1, 79), (2, 84), (3.5, 83),
-        (4, 81), (5, 76), (6, 81),
+        (4, 81), (5, 76), (6, 81), (7, 76),
         (8, 77), (9, 81), (10, 84), (11, 81), (11.5, 77),
         (12, 79), (13.5, 81), (14, 79), (15, 74),
         (16, 84), (17, 79), (18, 76), (19, 79),
         (20, 81), (21, 83), (21.5, 84), (22, 88),
         (24, 81), (25, 77), (26, 74), (27, 71),
-        (28, 72),
+        (28, 72), (29, 76), (30, 79), (31, 74),
     ];
 
     /// <summary>Chords: (start beat, length in beats, root, MIDI notes of the pad).</summary>
@@ -42,7 +42,7 @@ internal static class MusicSynth
         (20, 4, 45, [57, 60, 64]),
         (24, 2, 41, [57, 60, 65]),
         (26, 2, 43, [55, 59, 62]),
-        (28, 2.5, 48, [60, 64, 67]),
+        (28, 4, 48, [60, 64, 67]),
     ];
 
     private const double SecondHalfBeat = 16;
@@ -90,8 +90,7 @@ internal static class MusicSynth
         var noise = new NoiseSource(2024);
         var strike = new Strike(0.004, 0.018);
         var count = Synth.Samples(strike.Length);
-        var lastBeat = Bars * BeatsPerBar - BeatsPerBar;
-        for (var beat = 0.5; beat < lastBeat; beat += 1)
+        for (var beat = 0.5; beat < Bars * BeatsPerBar; beat += 1)
         {
             var airy = Biquad.HighPass(6000);
             var start = At(beat);

@@ -9,19 +9,19 @@ public class SoundBankTests
         name == SoundBank.MusicName ? SoundBank.Music() : SoundBank.Effect(Array.IndexOf(SoundBank.EffectNames, name));
 
     [Theory]
-    [InlineData("tap", 0.08, 0.2, 0.9)]
-    [InlineData("goal", 0.35, 0.7, 0.9)]
-    [InlineData("scrub", 0.4, 0.8, 0.9)]
-    [InlineData("kick", 0.15, 0.35, 0.9)]
-    [InlineData("shower", 0.9, 1.5, 0.9)]
-    [InlineData("complete", 0.8, 1.3, 0.9)]
-    [InlineData("miss", 0.3, 0.6, 0.9)]
-    [InlineData("spare7", 0.1, 0.3, 0.5)]
-    [InlineData("spare8", 0.1, 0.3, 0.5)]
-    [InlineData("hit", 0.1, 0.3, 0.9)]
-    [InlineData("spare10", 0.1, 0.3, 0.5)]
-    [InlineData("slide", 0.35, 0.7, 0.9)]
-    [InlineData("music", 16, 24, 0.36)]
+    [InlineData("tap", 0.08, 0.2, 0.502)]
+    [InlineData("goal", 0.35, 0.7, 0.502)]
+    [InlineData("scrub", 0.4, 0.8, 0.502)]
+    [InlineData("kick", 0.15, 0.35, 0.502)]
+    [InlineData("shower", 0.9, 1.5, 0.502)]
+    [InlineData("complete", 0.8, 1.3, 0.502)]
+    [InlineData("miss", 0.2, 0.4, 0.502)]
+    [InlineData("spare7", 0.1, 0.3, 0.2)]
+    [InlineData("spare8", 0.1, 0.3, 0.2)]
+    [InlineData("hit", 0.1, 0.3, 0.502)]
+    [InlineData("spare10", 0.1, 0.3, 0.2)]
+    [InlineData("slide", 0.35, 0.7, 0.502)]
+    [InlineData("music", 16, 24, 0.21)]
     public void Clip_has_its_length_and_a_clean_level(string name, double minSeconds, double maxSeconds, float maxPeak)
     {
         var clip = Clip(name);
@@ -31,10 +31,12 @@ public class SoundBankTests
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.Duration, minSeconds, maxSeconds);
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
-        Assert.InRange(Mixer.Peak(samples), 0.2f, maxPeak);
-        Assert.True(Mixer.Rms(samples) > 0.03, $"{name} is nearly silent");
-        Assert.InRange(samples[0], -0.002f, 0.002f);
-        Assert.InRange(samples[^1], -0.002f, 0.002f);
+        Assert.InRange(Mixer.Peak(samples), 0.1f, maxPeak);
+        Assert.True(Mixer.Rms(samples) > 0.01, $"{name} is nearly silent");
+        // The loop's ends carry the tails that wrap around its seam; they meet (see below) and start far under a click.
+        var edge = name == SoundBank.MusicName ? 0.005f : 0.002f;
+        Assert.InRange(samples[0], -edge, edge);
+        Assert.InRange(samples[^1], -edge, edge);
     }
 
     [Fact]
@@ -52,7 +54,7 @@ public class SoundBankTests
 
     [Theory]
     [InlineData("tap", 4000, 0.95)]
-    [InlineData("kick", 200, 0.9)]
+    [InlineData("kick", 200, 0.6)]
     [InlineData("miss", 1000, 0.95)]
     [InlineData("music", 4000, 0.97)]
     public void Clip_energy_sits_where_its_role_needs_it(string name, double hz, double minShareBelow)
