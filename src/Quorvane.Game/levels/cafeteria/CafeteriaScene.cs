@@ -137,10 +137,18 @@ public sealed class CafeteriaScene : ISceneBuilder
             var holder = scene.AddEmpty("Orders" + p, bubble).LocalPx(0f, -14f);
             scene.AddSprite($"Order{p}_0", Art + "order_pizza_juice.svg", holder).Local(0f, 0f).Above().Hidden();
             scene.AddSprite($"Order{p}_1", Art + "order_veggie_juice.svg", holder).Local(0f, 0f).Above().Hidden();
+            // Beside the order pictures, not among them: the bubble's thanks as the pupil leaves.
+            var thanks = scene.AddSprite("Thanks" + p, Art + "thanks_heart.svg", bubble).LocalPx(0f, -14f).Above().Hidden();
             bubble.Order(Layers.Interface).Hidden();
             // Later pupils stand further back in the queue: each is drawn behind the one in front.
             var art = scene.AddSprite("PupilArt" + p, Art + $"pupil_{p}.svg", pupil).Local(0f, 0f).Order(Layers.Scenery + 10 - p);
-            pupil.With(new PupilWalk { art = art.Transform });
+            pupil.With(new PupilWalk
+            {
+                art = art.Transform,
+                orders = holder.Transform,
+                thanks = thanks,
+                leavingX = Layout.Screen(L.CounterSpot.X + 20f, 0f).X,
+            });
             pupils[p] = pupil;
             orders[p] = holder;
         }

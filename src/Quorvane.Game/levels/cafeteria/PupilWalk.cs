@@ -5,8 +5,9 @@ namespace Quorvane.Levels.Cafeteria;
 
 /// <summary>
 /// Puts a little hop into a pupil's steps: while the pupil moves, its picture bobs and rocks;
-/// standing still, it breathes gently in place. The pupil object itself is left to whoever
-/// moves it.
+/// standing still, it breathes gently in place. A pupil walking off past the counter is a
+/// served one: its bubble swaps the order for a smiling heart. The pupil object itself is left
+/// to whoever moves it.
 /// </summary>
 public sealed class PupilWalk : Behaviour
 {
@@ -17,6 +18,15 @@ public sealed class PupilWalk : Behaviour
 
     /// <summary>The picture that hops: a child of the pupil, so the order bubble keeps still.</summary>
     public Transform art = null!;
+
+    /// <summary>The order pictures in the bubble, hidden once the pupil leaves happy.</summary>
+    public Transform orders = null!;
+
+    /// <summary>The heart shown in the bubble as the pupil leaves.</summary>
+    public GameObject thanks = null!;
+
+    /// <summary>Past this x (world) a walking pupil is on its way out.</summary>
+    public float leavingX;
 
     private Vector3 _last;
     private Vector3 _rest;
@@ -33,6 +43,7 @@ public sealed class PupilWalk : Behaviour
         var here = Transform.Position;
         var moving = Vector3.DistanceSquared(here, _last) > 1e-8f;
         _last = here;
+        if (moving && here.X > leavingX && !thanks.ActiveSelf) LeaveHappy();
         if (moving)
         {
             _walked += Time.DeltaTime * StepsPerSecond;
@@ -46,5 +57,11 @@ public sealed class PupilWalk : Behaviour
         art.LocalRotation = 0f;
         var breath = 1f + BreathAmount * MathF.Sin(Time.Time * 2.1f + _rest.X);
         art.LocalScale = new Vector3(1f, breath, 1f);
+    }
+
+    private void LeaveHappy()
+    {
+        for (var i = 0; i < orders.ChildCount; i++) orders.GetChild(i).GameObject.SetActive(false);
+        thanks.SetActive(true);
     }
 }

@@ -141,6 +141,8 @@ public class CafeteriaJuiceTests
 
         host.AdvanceTo(served + 1.05f);
         Assert.True(CafeteriaHost.Near(pupil.Transform.Position, host.At("ExitSpot")));
+        Assert.True(host.Shown("Thanks0"), "the pupil leaves with a heart in her bubble");
+        Assert.False(host.Object("Order0_0").ActiveSelf);
         host.AdvanceTo(served + 1.9f);
         Assert.False(host.Shown(CompletionPanel.Name));
         Assert.Equal(0, host.SoundsPlayed("complete"));

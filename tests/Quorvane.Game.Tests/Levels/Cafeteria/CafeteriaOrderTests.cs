@@ -28,6 +28,7 @@ public class CafeteriaOrderTests
         Assert.False(CafeteriaHost.Near(pupil.Transform.Position, counter), "still walking at 0.9 s");
         host.Advance(0.2f);
         Assert.True(CafeteriaHost.Near(pupil.Transform.Position, counter));
+        Assert.False(host.Object("Thanks0").ActiveSelf);
         Assert.Equal(nextInQueue, host.At(CafeteriaScene.PupilNames[1]));
 
         host.AdvanceTo(1.95f);
