@@ -62,8 +62,8 @@ public class PizzaToppingTests
     private const int FixtureIndex = 90;
     private static readonly Vector3 PizzaAt = new(0f, 1f, 0f);
 
-    /// <summary>A bare pizza and four toppings lying around it that the pointer can carry onto it.</summary>
-    private static HeadlessHost Fixture()
+    /// <summary>A bare pizza and toppings lying around it that the pointer can carry onto it; stacked, dough and cheese ride on one tray.</summary>
+    private static HeadlessHost Fixture(bool stacked = false)
     {
         var scene = new DelegateScene(FixtureIndex, s =>
         {
@@ -74,6 +74,19 @@ public class PizzaToppingTests
             pizza.Add(new PizzaHandler());
             s.Create("Cheese", pizza.Transform).Transform.LocalScale = Vector3.Zero;
             s.Create("Sauce", pizza.Transform).Add(new SpriteRenderer { Enabled = false });
+            if (stacked)
+            {
+                var tray = s.Create("Tray");
+                tray.Transform.Position = new Vector3(-6f, -3.5f, 0f);
+                tray.Add(new BoxCollider2D { Size = new Vector2(1.2f, 0.8f), IsTrigger = true });
+                tray.Add(new EventTrigger());
+                tray.Add(new MainDragHandler());
+                foreach (var name in new[] { "Bale", "Cheez" })
+                {
+                    s.Create(name, tray.Transform).Add(new BoxCollider2D { Size = new Vector2(0.5f, 0.5f), IsTrigger = true });
+                }
+                return;
+            }
             string[] toppings = ["Bale", "bale", "Cheez", "Ketchapp (1)", "Ketchapp(1)"];
             for (var i = 0; i < toppings.Length; i++)
             {
@@ -131,5 +144,20 @@ public class PizzaToppingTests
         Assert.Equal(0.55f, pizza.LocalScale.X);
         Assert.Equal(0.66f, host.Object("Cheese").Transform.LocalScale.X);
         host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Dough_and_cheese_arriving_in_the_same_physics_step_both_grow()
+    {
+        var host = Fixture(stacked: true);
+        host.PointerDown(host.Object("Tray").Transform.Position);
+        host.PointerMove(PizzaAt);
+        host.Advance(1f);
+        host.PointerUp();
+
+        Assert.Equal(0.55f, host.Object("Pizza").Transform.LocalScale.X);
+        Assert.Equal(0.66f, host.Object("Cheese").Transform.LocalScale.X);
+        var handler = host.Behaviour<PizzaHandler>("Pizza");
+        Assert.True(handler.isBaleTrigger && handler.isCheezTrigger);
     }
 }
