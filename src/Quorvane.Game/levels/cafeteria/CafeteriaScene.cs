@@ -335,9 +335,9 @@ public sealed class CafeteriaScene : ISceneBuilder
         GameObject Flight(string name, string toppingName, string art, int button, AnimationClip clip)
         {
             var flight = scene.AddEmpty(name, flights).AtPx(L.Pizza.X, L.Pizza.Y);
-            var topping = scene.AddSprite(toppingName, Art + art, flight).LocalPx(L.ButtonColumnsPx[button] - L.Pizza.X, L.ButtonRowYPx - L.Pizza.Y)
+            // Waits hidden on its button until the flight shows it.
+            scene.AddSprite(toppingName, Art + art, flight).At(flight.Transform.Position + From(button))
                 .Above(8).With(new BoxCollider2D { Size = Layout.Size(90f, 90f), IsTrigger = true }).Hidden();
-            _ = topping;
             flight.With(new Animator { Enabled = false }.AddClip(clip));
             return flight;
         }
