@@ -4,6 +4,7 @@ using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
+using Quorvane.Levels.Music;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -22,6 +23,9 @@ public static class GameCatalog
         new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
+        new MusicRoomScene(),
+        new CelebrationScene(),
+        new PlaygroundScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
@@ -33,6 +37,7 @@ public static class GameCatalog
         new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
+        new MusicRoomWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>
