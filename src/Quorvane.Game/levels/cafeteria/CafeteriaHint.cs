@@ -15,7 +15,6 @@ namespace Quorvane.Levels.Cafeteria;
 /// </summary>
 public sealed class CafeteriaHint : Behaviour
 {
-    private const float HoldSeconds = 0.5f;
     private const float PulseAmount = 0.1f;
     private const float PulsePeriod = 1.1f;
     private const float SamePlaceSquared = 1e-4f;
@@ -46,7 +45,7 @@ public sealed class CafeteriaHint : Behaviour
     private Hint _shown;
     private Vector3 _from;
     private Vector3 _to;
-    private double _restartAt;
+    private double _gestureStart;
     private Vector3 _machineButtonRest;
     private Vector3 _glassRest;
 
@@ -129,7 +128,7 @@ public sealed class CafeteriaHint : Behaviour
         _shown = Hint.Point;
     }
 
-    /// <summary>The hand travels from the thing to where it goes, rests there, and starts again from the thing.</summary>
+    /// <summary>The shared "drag it there" gesture, from the thing to where it goes, over and over.</summary>
     private void ActOutDrag(Vector3 from, Vector3 to)
     {
         if (!hand.ActiveSelf || _shown != Hint.Drag || !Same(_from, from) || !Same(_to, to))
@@ -137,25 +136,11 @@ public sealed class CafeteriaHint : Behaviour
             _shown = Hint.Drag;
             _from = from;
             _to = to;
-            StartDrag();
-            return;
+            _gestureStart = Time.TimeExact;
+            Tweens.StopAll(hand);
+            if (!hand.ActiveSelf) hand.SetActive(true);
         }
-        if (_pointer.Travelling) return;
-        if (!_pointer.At(_to))
-        {
-            _pointer.PointAt(_to, by: this);
-            return;
-        }
-        if (_restartAt == 0) _restartAt = Time.TimeExact + HoldSeconds;
-        else if (Time.TimeExact >= _restartAt) StartDrag();
-    }
-
-    private void StartDrag()
-    {
-        hand.Transform.Position = _from;
-        if (!hand.ActiveSelf) hand.SetActive(true);
-        _pointer.PointAt(_from, by: this);
-        _restartAt = 0;
+        hand.Transform.Position = HintGlide.At(_from, _to, (float)(Time.TimeExact - _gestureStart));
     }
 
     private void Breathe(GameObject thing, Vector3 rest, bool on)

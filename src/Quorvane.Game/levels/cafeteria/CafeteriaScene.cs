@@ -111,7 +111,8 @@ public sealed class CafeteriaScene : ISceneBuilder
             buttonsPanel = oven.Panels[1],
             ovenView = oven.Panels[0],
             buttons = oven.Buttons,
-            toppingAnimators = [.. oven.Gradients.Select(g => g.Require<Animator>())],
+            // By button, in making order: dough (gradient 0), sauce (2), cheese (1), vegetables (3).
+            toppingAnimators = [.. new[] { 0, 2, 1, 3 }.Select(g => oven.Gradients[g].Require<Animator>())],
             ovenButton = oven.OvenButton,
             bakedPizza = pizza,
             servingPlate = servingPlate,

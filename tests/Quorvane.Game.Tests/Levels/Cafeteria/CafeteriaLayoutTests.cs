@@ -58,4 +58,32 @@ public class CafeteriaLayoutTests
         host.Tap(CafeteriaScene.JugName);
         Assert.True(host.Manager().JuicePoured);
     }
+
+    [Fact]
+    public void The_guide_hand_points_at_each_topping_button_in_turn_then_the_oven_then_acts_out_the_pizza_s_way_to_the_plate()
+    {
+        var host = CafeteriaHost.Start();
+        var hand = host.Object(Quorvane.Shell.HintHand.Name).Transform;
+        bool Visits(Vector3 place, float within)
+        {
+            var until = host.Time + within;
+            while (host.Time < until)
+            {
+                host.Step();
+                if (host.Shown(Quorvane.Shell.HintHand.Name) && CafeteriaHost.Near(hand.Position, place, 0.6f)) return true;
+            }
+            return false;
+        }
+
+        host.AdvanceTo(2f);
+        foreach (var button in CafeteriaScene.ToppingButtonNames)
+        {
+            Assert.True(Visits(host.At(button), 1.5f), button);
+            host.Tap(button);
+        }
+        Assert.True(Visits(host.At(CafeteriaScene.OvenButtonName), 5f));
+        host.Bake();
+        Assert.True(Visits(host.At(CafeteriaScene.BakedPizzaName), 3f));
+        Assert.True(Visits(host.At(CafeteriaScene.ServingPlateName), 3f));
+    }
 }
