@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cafeteria;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Counting;
 using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
@@ -18,11 +19,13 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new LabScene(),
+        new CountingScene(),
         new CafeteriaScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
+        new DrawingBoardsScene(),
         new MusicRoomScene(),
         new CelebrationScene(),
         new PlaygroundScene(),
@@ -32,11 +35,13 @@ public static class GameCatalog
     [
         new CleaningWalkthrough(),
         new LabWalkthrough(),
+        new CountingWalkthrough(),
         new CafeteriaWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
+        new DrawingBoardsWalkthrough(),
         new MusicRoomWalkthrough(),
     ];
 
