@@ -24,4 +24,21 @@ public class CafeteriaPlaythroughTests
         Assert.Contains(GameCatalog.Walkthroughs(), w => w is CafeteriaWalkthrough);
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void Level_4_on_the_level_selection_opens_the_cafeteria_once_level_3_is_done()
+    {
+        var host = ShellHost.Create();
+        host.Prefs.SetInt(LevelSelection.LevelKey, 4);
+        host.Load(LevelSelectionScene.Index);
+        host.Step(2);
+
+        host.Tap(LevelSelectionScene.ButtonName(4));
+        host.RunUntilSceneChanges();
+
+        Assert.Equal(CafeteriaScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
+        host.Advance(2.2f);
+        Assert.True(host.Shown(CafeteriaScene.OvenPanelName));
+        host.AssertNoErrors();
+    }
 }
