@@ -32,9 +32,15 @@ public class SteadyFrameTests
         }
         host.Advance(10f); // the hint hand is at work by now, the demo drag looping
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The quietest of three windows: a first-time path (a method compiled again at a higher
+        // tier, a lazily made table) may allocate once in any window, a per-frame cost in all.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         // Anything allocated per frame would be at least 120 × 24 bytes.
         Assert.True(allocated < 512, $"{allocated} bytes in 120 quiet frames");
