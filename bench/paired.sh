@@ -58,9 +58,12 @@ start_xvfb() {
   Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
   xvfb_pid=$!
   local n=""
+  # Xvfb writes the display number and a newline once it listens; read it only when whole.
   for _ in $(seq 100); do
-    n="$(cat "$fifo" 2>/dev/null || true)"
-    [[ -n "$n" ]] && break
+    if [[ "$(wc -l <"$fifo" 2>/dev/null || echo 0)" -ge 1 ]]; then
+      n="$(head -1 "$fifo")"
+      break
+    fi
     sleep 0.05
   done
   [[ -n "$n" ]] || { echo "Xvfb did not start" >&2; exit 1; }
@@ -95,7 +98,7 @@ measure() {
   stop_xvfb
   local first
   first="$(sed -nE 's/.*first frame shown ([0-9.]+) s.*/\1/p' "$out" | head -1)"
-  [[ -n "$first" ]] || { echo "$name showed no first frame; its output:" >&2; cat "$out" >&2; exit 1; }
+  [[ -n "$first" ]] || { echo "$name showed no first frame; its output:" >&2; tail -5 "$out" >&2; return 1; }
   awk -v f="$first" -v r="$rss" -v a="$t0" -v b="$t1" -v hz="$ticks_per_second" -v s="$idle" \
     'BEGIN { printf "%s %s %.2f\n", f, r, (b - a) / hz / s }'
 }
@@ -127,8 +130,11 @@ printf '%-4s | %-28s | %-28s\n' "run" "game: first s, MiB, cores" "floor: first 
 for i in $(seq "$runs"); do
   # No preferences each time: the menu shows as on a first start (the privacy panel up).
   rm -f "$work/data/preferences.txt"
-  g="$(measure game "$game" --data-dir "$work/data")"
-  f="$(measure floor "$floor")"
+  # Other Xvfb servers on a shared machine can take a display from under a run: try again.
+  g="" f=""
+  for _ in 1 2 3; do g="$(measure game "$game" --data-dir "$work/data")" && break; done
+  for _ in 1 2 3; do f="$(measure floor "$floor")" && break; done
+  [[ -n "$g" && -n "$f" ]] || { echo "run $i could not be measured" >&2; exit 1; }
   echo "$g $f" >>"$work/pairs"
   printf '%-4s | %-28s | %-28s\n' "$i" "$g" "$f"
 done
@@ -157,7 +163,11 @@ echo
 echo "| scene (started with --scene N) | resident memory | ratio to the floor |"
 echo "|---|---|---|"
 for n in "${scene_list[@]}"; do
-  r="$(rss_in_scene "$n")"
+  r=""
+  for _ in 1 2 3; do
+    r="$(rss_in_scene "$n")"
+    [[ -n "$r" ]] && break
+  done
   printf '| %s | %s MiB | %.2f |\n' "$n" "$r" "$(awk -v a="$r" -v b="$fm" 'BEGIN { print a / b }')"
 done
 

@@ -208,6 +208,13 @@ internal sealed unsafe class GlyphAtlas
             if (image.Data is not null) UnloadImage(image);
             return null;
         }
+        // The letters now live in the atlas: their own pictures are never drawn, so they go.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            if (glyphs[i].Image.Data is null) continue;
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         return new GlyphAtlas(glyphs, recs, WithMipmaps(image), codepoints.Length, size, padding);
     }
 
