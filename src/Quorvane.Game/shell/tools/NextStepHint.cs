@@ -29,7 +29,7 @@ public sealed class NextStepHint : Behaviour
     public IToolTask[] tools = [];
 
     /// <summary>Things carried to a place of their own, in the order the hand shows them.</summary>
-    public DragToTargetHandler[] placeables = [];
+    public IDragToTarget[] placeables = [];
 
     // The fingertip lands above and left of a thing's middle, so the hand covers little of it.
     private static readonly Vector3 ThingHintOffset = Layout.Offset(-40f, -60f);
@@ -69,8 +69,8 @@ public sealed class NextStepHint : Behaviour
             // Awake and lying where it was found: not held, not gliding home, not yet placed (the
             // handler switches itself off then). Their scene start, which notes where they lie,
             // runs in the frame they wake, before any update.
-            if (!thing.Enabled || !Vectors.Same(thing.Transform.Position, thing.startPos)) continue;
-            place = thing.startPos + ThingHintOffset;
+            if (!thing.Enabled || !Vectors.Same(thing.Transform.Position, thing.Home)) continue;
+            place = thing.Home + ThingHintOffset;
             return true;
         }
         place = default;
