@@ -19,6 +19,9 @@ public interface IDragToTarget
 
     /// <summary>Where its target lay when the scene started.</summary>
     Vector3 Goal { get; }
+
+    /// <summary>The target it must be dropped on.</summary>
+    GameObject Place { get; }
 }
 
 /// <summary>

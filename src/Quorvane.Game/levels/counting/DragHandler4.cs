@@ -18,6 +18,10 @@ public class DragHandler4 : MainDragHandler, ICountable, IDragToTarget
 
     Vector3 IDragToTarget.Home => startPos;
     Vector3 IDragToTarget.Goal => TargetPos;
+    GameObject IDragToTarget.Place => targetObject;
+
+    /// <summary>A missed drop glides home by itself, from under a panel too.</summary>
+    protected override bool LeavesPanels => false;
 
     protected override void OnSceneStart()
     {
