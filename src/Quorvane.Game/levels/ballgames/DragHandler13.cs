@@ -102,8 +102,8 @@ public class DragHandler13 : MainDragHandler
     /// </summary>
     private bool TakesPart() => GameObject.Name switch
     {
-        BottomName => !_bottomFitted && GameObject.Require<SpriteRenderer>().Visible,
-        GlueName => GameObject.Require<Image>().Enabled,
+        BottomName => !_bottomFitted && GameObject.GetComponent<SpriteRenderer>() is not { Visible: false },
+        GlueName => GameObject.GetComponent<Image>() is not { Enabled: false },
         _ => true,
     };
 
