@@ -77,6 +77,15 @@ public class DragHandler14 : MainDragHandler
         }
     }
 
+    /// <summary>
+    /// Its work done, the tray has been sent off the field and stays there, however long after
+    /// it got there the finger lets go (nothing brings it back into view).
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (!isDoneTray) base.OnLateUpdate();
+    }
+
     public IEnumerator<Wait> GoBack()
     {
         var t = 0f;
