@@ -1,5 +1,8 @@
 using Quorvane.Engine;
+using Quorvane.Levels.BallGames;
+using Quorvane.Levels.Cafeteria;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Counting;
 using Quorvane.Levels.Dressup;
 using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
@@ -17,10 +20,15 @@ public static class GameCatalog
         new LevelSelectionScene(),
         new CleaningScene(),
         new LabScene(),
+        new CountingScene(),
+        new CafeteriaScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
+        new DrawingBoardsScene(),
+        new NetThrowScene(),
+        new FootballScene(),
         new MusicRoomScene(),
         new CelebrationScene(),
         new PlaygroundScene(),
@@ -30,10 +38,15 @@ public static class GameCatalog
     [
         new CleaningWalkthrough(),
         new LabWalkthrough(),
+        new CountingWalkthrough(),
+        new CafeteriaWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
+        new DrawingBoardsWalkthrough(),
+        new NetThrowWalkthrough(),
+        new FootballWalkthrough(),
         new MusicRoomWalkthrough(),
     ];
 

@@ -4,10 +4,10 @@ namespace Quorvane.Engine;
 
 /// <summary>
 /// Turns the frame's pointer input into press, drag, release and click events.
-/// On press the target is the topmost (draw order) shown UI graphic that takes rays, or
-/// enabled collider, under the pointer. A drag starts once the pointer has moved
-/// <see cref="DragThreshold"/> pixels from the press; drag events come only in frames where
-/// the pointer moved. Release goes to the object the press began on, wherever the pointer is
+/// On press the target is the topmost (draw order) shown UI graphic that takes rays, enabled
+/// collider, or drawing surface that takes the pointer, under the pointer. A drag starts once
+/// the pointer has moved <see cref="DragThreshold"/> pixels from the press; drag events come
+/// only in frames where the pointer moved. Release goes to the object the press began on, wherever the pointer is
 /// and even if that object's collider was switched off since; a click follows when the press
 /// ended over the same object without a drag. An object whose UI picture (<see cref="Image"/>)
 /// is switched off takes no press, by its picture or by its collider. Button clicks and trigger entries are looked up
@@ -46,9 +46,33 @@ public sealed class PointerEvents
         set => _selected = value;
     }
 
-    /// <summary>The object the held pointer went down on, if any.</summary>
+    /// <summary>The object the held pointer went down on (or was handed over to), if any.</summary>
     public GameObject? Pressed => _pressed;
     public bool IsDragging => _dragging;
+
+    /// <summary>The latest pointer event's data: where the pointer is (screen and world) and where it went down.</summary>
+    public PointerEventData Current => _data;
+
+    /// <summary>
+    /// Hands the held press over to another object, as if it had begun there: the object is
+    /// told of the press (and of the drag's beginning, when one is under way), and from now on
+    /// gets the drag and the release. The first object's button comes back up and clicks no
+    /// more. Does nothing while the pointer is not held.
+    /// </summary>
+    public void HandOver(GameObject to)
+    {
+        ArgumentNullException.ThrowIfNull(to);
+        if (_pressed is null || _pressed == to || to.IsRemoved) return;
+        if (_pressedButton is not null) _pressedButton.Held = false;
+        _pressed = to;
+        _data.PointerPress = to;
+        _pressedButton = FindUp<Button>(to);
+        _pressedTakesDrags = ListensForDrags(to);
+        if (_pressedButton is not null) _pressedButton.Held = _pressedButton.Interactable;
+        DispatchTrigger(to, PointerEventKind.PointerDown);
+        ForBehaviours(to, PointerEventKind.PointerDown);
+        if (_dragging) DispatchTrigger(to, PointerEventKind.BeginDrag);
+    }
 
     internal void Process()
     {
@@ -98,6 +122,12 @@ public sealed class PointerEvents
             {
                 if (PictureSwitchedOff(go) || !col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
                 order = TopDrawOrder(go);
+            }
+            else if (c is DrawingSurface surface)
+            {
+                // A board being drawn on covers what lies under it: a press there is the board's.
+                if (!surface.TakesPointer || !surface.Contains(_pickPoint)) continue;
+                order = surface.Order;
             }
             else continue;
             if (order > _pickOrder || (order == _pickOrder && go.Serial > _pickSerial))

@@ -3,6 +3,8 @@ using Quorvane.Engine.Raylib;
 using Quorvane.Game.Tests.Levels.Cleaning;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Counting;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane.Game.Tests.Render;
@@ -11,7 +13,12 @@ namespace Quorvane.Game.Tests.Render;
 [Collection(RenderCollection.Name)]
 public sealed class GameSceneRenderTests(RenderWindowFixture window)
 {
-    public static TheoryData<string> Moments => ["menu first run", "menu", "level selection", "cleaning start", "cleaning tool stage"];
+    public static TheoryData<string> Moments =>
+    [
+        "menu first run", "menu", "level selection", "cleaning start", "cleaning tool stage",
+        "cleaning hint to the bin", "cleaning hint tapping a button", "cleaning hint to a place",
+        "games room start", "games room spot hunt", "art corner start", "art corner colouring",
+    ];
 
     [SkippableTheory]
     [MemberData(nameof(Moments))]
@@ -74,6 +81,52 @@ public sealed class GameSceneRenderTests(RenderWindowFixture window)
             case "cleaning start":
                 host.Load(CleaningScene.Index);
                 host.Advance(0.5f);
+                break;
+            case "cleaning hint to the bin":
+                host.Load(CleaningScene.Index);
+                host.Step();
+                host.Tap(GuidePanel.StartButton);
+                host.Advance(2.3f);
+                break;
+            case "cleaning hint tapping a button":
+                host.Load(CleaningScene.Index);
+                host.Step();
+                host.ToToolStage().Advance(1.1f);
+                // Just after the press, while the ring spreads from the fingertip.
+                var ring = host.Behaviour<SpriteRenderer>(HintHand.Name + "Ring");
+                for (var i = 0; i < 120 && ring.Color.A < 0.6f; i++) host.Step();
+                break;
+            case "cleaning hint to a place":
+                host.Load(CleaningScene.Index);
+                host.Step();
+                host.ToToolStage().Fetch(0).Scrub(0, "Splash").Scrub(0, "pots").Advance(2.1f);
+                host.Fetch(1).Scrub(1, "Dust").Scrub(1, "Dust-1").Advance(2.1f);
+                host.Fetch(2).Scrub(2, "Water").Advance(2.6f);
+                break;
+            case "games room start":
+                host.Load(CountingScene.Index);
+                host.Advance(0.5f);
+                break;
+            case "games room spot hunt":
+                host.Load(CountingScene.Index);
+                host.Step();
+                host.Object(CountingScene.PanelButtonNames[0]).SetActive(false);
+                host.Object(CountingScene.PanelButtonNames[1]).SetActive(true);
+                host.Step();
+                host.Tap(CountingScene.PanelButtonNames[1]);
+                host.Tap(host.Object(CountingScene.SpotName(0, 0)).Transform.Position);
+                break;
+            case "art corner start":
+                host.Load(DrawingBoardsScene.Index);
+                host.Advance(0.5f);
+                break;
+            case "art corner colouring":
+                host.Load(DrawingBoardsScene.Index);
+                host.Step();
+                host.Tap(DrawingBoardsScene.ThumbnailName(0));
+                host.Tap(DrawingBoardsScene.CrayonNames[0]);
+                var board = host.Object(DrawingBoardsScene.BoardName(0)).Transform.Position;
+                host.DragPath(board + new System.Numerics.Vector3(-2f, -1f, 0f), [board + new System.Numerics.Vector3(0f, 1.5f, 0f), board + new System.Numerics.Vector3(2f, -1f, 0f)], 0.5f);
                 break;
             default:
                 host.Load(CleaningScene.Index);
