@@ -129,7 +129,7 @@ public sealed class LabScene : ISceneBuilder
     private static Dictionary<string, GameObject> AddStains(Scene scene)
     {
         var stains = new Dictionary<string, GameObject>();
-        void Stain(string name, string art, Vector2 at) => stains[name] = scene.AddSpot(name, Art + art, at);
+        void Stain(string name, string art, Vector2 at) => stains[name] = scene.AddSpot(name, Art + art, at, scrubbed: true);
         Stain("Splash", "stain_splash.svg", L.Splash);
         Stain("pots", "stain_spots.svg", L.Pots);
         Stain("Dust", "dust.svg", L.Dust);
