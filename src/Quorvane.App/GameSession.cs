@@ -1,12 +1,14 @@
 using Quorvane.Engine;
 using Quorvane.Engine.Raylib;
+using Quorvane.Shell.Audio;
 
 namespace Quorvane.App;
 
 /// <summary>
-/// One run of the game in its window: opens the data folder, the log, the window, the sound
-/// device and the font, builds the runtime with the game's scenes and starts the first scene
-/// (or the demo), then hands over to the frame loop.
+/// One run of the game in its window: opens the data folder and the log, starts the font and
+/// the first pictures on workers, opens the sound device, builds the runtime with the game's
+/// scenes and the first scene — all before the window opens, which takes a while — then opens
+/// the window and hands over to the frame loop (or the demo).
 /// </summary>
 public sealed class GameSession
 {
@@ -16,6 +18,7 @@ public sealed class GameSession
 
     public int Run()
     {
+        NativeHeap.Configure();
         List<IWalkthrough>? walkthroughs = null;
         if (_options.Demo)
         {
@@ -46,16 +49,42 @@ public sealed class GameSession
         using var quit = new QuitSignal(log);
         quit.ListenForSignals();
         SpriteLibrary.Root = AppContext.BaseDirectory;
+        // Finding the font and drawing its letters needs no window: a worker does it meanwhile.
+        var font = FontProvider.Start(log, dataFolder);
+
+        // Everything up to the first frame that needs no window runs before it opens, while
+        // workers make the pictures: the window takes a tenth of a second to appear.
+        var width = _options.Size?.Width ?? WindowOptions.DefaultWidth;
+        var height = _options.Size?.Height ?? WindowOptions.DefaultHeight;
+        using var textures = new SpriteTextures(log);
+        textures.FollowScale(Letterbox.Fit(width, height).Scale);
+        using var audio = _options.Mute ? null : RaylibAudio.Open(log);
+        if (_options.Mute) log.Write("audio: muted (--mute)");
+        // Synthesis takes a fifth of a second: a worker does it while the first scene shows,
+        // and a run in which nothing can be heard does not do it at all.
+        if (audio is null || audio.IsSilent) SoundBank.SkipSynthesis();
+        else SoundBank.SynthesiseInBackground(log);
+
+        var simulated = new SimulatedInput();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Prefs = prefs,
+            Input = walkthroughs is null ? new RaylibInput() : simulated,
+            Platform = new PlatformServices(new SystemLinkOpener(log), quit, new OfflineAdvertising(log)),
+            LogSinks = [logFile],
+            AudioSink = audio,
+        });
+        GameCatalog.RegisterAll(runtime);
+        if (walkthroughs is null)
+        {
+            LoadFirstScene(runtime, log);
+            if (runtime.Scenes.Active is { } first) textures.ShowScene(first.Pictures);
+        }
 
         GameWindow window;
         try
         {
-            window = GameWindow.Open(new WindowOptions
-            {
-                Width = _options.Size?.Width ?? WindowOptions.DefaultWidth,
-                Height = _options.Size?.Height ?? WindowOptions.DefaultHeight,
-                Fullscreen = _options.Fullscreen,
-            }, log);
+            window = GameWindow.Open(new WindowOptions { Width = width, Height = height, Fullscreen = _options.Fullscreen }, log);
         }
         catch (InvalidOperationException e)
         {
@@ -67,13 +96,8 @@ public sealed class GameSession
         int exitCode;
         using (window)
         {
-            // Rasterising the art is the slow part of a scene's first frame: workers start on all
-            // of it now, while the sound device opens, the font loads and the first scene is built.
-            using var textures = new SpriteTextures(log);
-            textures.PrepareArt(GameWindow.View.Scale);
-            using var audio = _options.Mute ? null : RaylibAudio.Open(log);
-            if (_options.Mute) log.Write("audio: muted (--mute)");
-            exitCode = Play(window, audio, textures, prefs, logFile, log, quit, walkthroughs);
+            try { exitCode = Play(window, audio, textures, font, runtime, simulated, quit, log, walkthroughs); }
+            finally { textures.Dispose(); } // its textures go while the window still has them
             log.Write($"quorvane exiting ({ExitReason(window, quit)}), exit code {exitCode}");
         }
         return exitCode;
@@ -86,20 +110,10 @@ public sealed class GameSession
         return window.CloseRequested ? "window closed" : "run finished";
     }
 
-    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, PreferenceStore prefs, ILogSink logFile, DebugLog log, QuitSignal quit, List<IWalkthrough>? walkthroughs)
+    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, FontRequest fontRequest, Runtime runtime,
+        SimulatedInput simulated, QuitSignal quit, DebugLog log, List<IWalkthrough>? walkthroughs)
     {
-        var simulated = new SimulatedInput();
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Prefs = prefs,
-            Input = walkthroughs is null ? new RaylibInput() : simulated,
-            Platform = new PlatformServices(new SystemLinkOpener(log), quit, new OfflineAdvertising(log)),
-            LogSinks = [logFile],
-            AudioSink = audio,
-        });
-        GameCatalog.RegisterAll(runtime);
-
-        using var font = FontProvider.Load(log);
+        using var font = fontRequest.Finish();
         using var renderer = new SceneRenderer(runtime, font, log, textures);
 
         DemoDirector? demo = null;
@@ -107,10 +121,6 @@ public sealed class GameSession
         {
             demo = new DemoDirector(runtime, simulated, walkthroughs, log);
             demo.Start();
-        }
-        else
-        {
-            LoadFirstScene(runtime, log);
         }
 
         var exitCode = new FrameLoop(window, audio, runtime, renderer, quit, demo, log).Run(_options.Screenshot, _options.After);

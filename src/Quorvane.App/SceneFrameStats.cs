@@ -29,6 +29,7 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     private double _runTotalMs;
     private double _runWorstMs;
     private int _runLongFrames;
+    private double _runWorstAfterFirstMs;
 
     /// <summary>Call once at the end of every loop pass, after the frame was presented.</summary>
     public void FrameEnded()
@@ -40,6 +41,7 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
         _runFrames++;
         _runTotalMs += ms;
         if (ms > _runWorstMs) _runWorstMs = ms;
+        if (_runFrames > 1 && ms > _runWorstAfterFirstMs) _runWorstAfterFirstMs = ms;
         if (ms > LongFrameMs) _runLongFrames++;
         if (!_firstFrameReported)
         {
@@ -74,7 +76,7 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     /// <summary>Call once when the loop ends: the whole run in one line.</summary>
     public void RunEnded()
     {
-        if (_runFrames > 0) log.Write($"frames: whole run: {Summary(_runFrames, _runTotalMs, _runWorstMs, _runLongFrames)}");
+        if (_runFrames > 0) log.Write($"frames: whole run: {Summary(_runFrames, _runTotalMs, _runWorstMs, _runLongFrames)}; worst after the first {_runWorstAfterFirstMs:0.0} ms");
     }
 
     private static string Summary(int frames, double totalMs, double worstMs, int longFrames) =>
