@@ -114,7 +114,9 @@ public sealed class MainMenuScene : ISceneBuilder
         menu.soundBtnImage = sound.Require<Image>();
         menu.musicBtnImage = music.Require<Image>();
         menu.loadingPanel = loading;
-        scene.AddEmpty("MainMenu").With(menu);
+        // The pulses of entries 1 and 4 rest under a panel and when nobody has touched anything for a while.
+        var pulses = new RestingPulses { pulsing = [play, mascot], modalPanels = [policy, exit, grownUps.panel] };
+        scene.AddEmpty("MainMenu").With(menu).With(pulses);
     }
 
     private static GameObject BuildPolicyPanel(Scene scene, MainMenuScript menu, GrownUpsCheck grownUps)
