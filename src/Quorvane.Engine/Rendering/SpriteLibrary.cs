@@ -14,6 +14,9 @@ public static class SpriteLibrary
 
     public static string Root { get; set; } = AppContext.BaseDirectory;
 
+    /// <summary>How many pictures have been registered so far in this process.</summary>
+    public static int Count => Cache.Count;
+
     public static string FullPath(string path) => System.IO.Path.Combine(Root, path);
 
     /// <summary>The sprite for an art path such as "shell/art/star.svg".</summary>
