@@ -76,6 +76,7 @@ public sealed class GameSession
         int exitCode;
         using (window)
         {
+            WindowIcon.Apply(log);
             // Rasterising the art is the slow part of a scene's first frame: workers start on all
             // of it now, while the sound device opens, the font loads and the first scene is built.
             using var textures = new SpriteTextures(log);

@@ -16,6 +16,12 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     /// <summary>A frame longer than this is counted as a hitch (60 fps leaves 16.7 ms).</summary>
     public const double LongFrameMs = 20.0;
 
+    /// <summary>No frame after the first may take longer than this (the first builds the window and the first scene).</summary>
+    public const double FrameTargetMs = 50.0;
+
+    /// <summary>How many frames over the target are named one by one in the log.</summary>
+    private const int ReportedSlowFrames = 10;
+
     private int _loadCount = -1;
     private long _sceneStart;
     private long _lastFrameEnd = Stopwatch.GetTimestamp();
@@ -29,6 +35,8 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     private double _runTotalMs;
     private double _runWorstMs;
     private int _runLongFrames;
+    private double _worstAfterFirstMs;
+    private int _overTarget;
 
     /// <summary>Call once at the end of every loop pass, after the frame was presented.</summary>
     public void FrameEnded()
@@ -41,7 +49,16 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
         _runTotalMs += ms;
         if (ms > _runWorstMs) _runWorstMs = ms;
         if (ms > LongFrameMs) _runLongFrames++;
-        if (!_firstFrameReported)
+        if (_firstFrameReported)
+        {
+            if (ms > _worstAfterFirstMs) _worstAfterFirstMs = ms;
+            if (ms > FrameTargetMs && ++_overTarget <= ReportedSlowFrames)
+            {
+                var active = runtime.Scenes.Active;
+                log.Write($"frames: frame {_runFrames} (scene {active?.BuildIndex ?? -1}, {Stopwatch.GetElapsedTime(_sceneStart, now).TotalSeconds:0.00} s after its load) took {ms:0.0} ms");
+            }
+        }
+        else
         {
             _firstFrameReported = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -74,7 +91,14 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     /// <summary>Call once when the loop ends: the whole run in one line.</summary>
     public void RunEnded()
     {
-        if (_runFrames > 0) log.Write($"frames: whole run: {Summary(_runFrames, _runTotalMs, _runWorstMs, _runLongFrames)}");
+        if (_runFrames == 0) return;
+        log.Write($"frames: whole run: {Summary(_runFrames, _runTotalMs, _runWorstMs, _runLongFrames)}");
+        if (_runFrames > 1)
+        {
+            log.Write(_overTarget == 0
+                ? $"frames: after the first, worst {_worstAfterFirstMs:0.0} ms, none over {FrameTargetMs:0} ms"
+                : $"frames: after the first, worst {_worstAfterFirstMs:0.0} ms, {_overTarget} over {FrameTargetMs:0} ms");
+        }
     }
 
     private static string Summary(int frames, double totalMs, double worstMs, int longFrames) =>
