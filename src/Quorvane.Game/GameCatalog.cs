@@ -1,7 +1,10 @@
 using Quorvane.Engine;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Counting;
 using Quorvane.Levels.Dressup;
+using Quorvane.Levels.Lab;
 using Quorvane.Levels.Lessons;
+using Quorvane.Levels.Music;
 using Quorvane.Shell;
 
 namespace Quorvane;
@@ -14,19 +17,29 @@ public static class GameCatalog
         new MainMenuScene(),
         new LevelSelectionScene(),
         new CleaningScene(),
+        new LabScene(),
+        new CountingScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
         new MessagesScene(),
+        new DrawingBoardsScene(),
+        new MusicRoomScene(),
+        new CelebrationScene(),
+        new PlaygroundScene(),
     ];
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [
         new CleaningWalkthrough(),
+        new LabWalkthrough(),
+        new CountingWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
+        new DrawingBoardsWalkthrough(),
+        new MusicRoomWalkthrough(),
     ];
 
     /// <summary>Registers every scene with a runtime.</summary>

@@ -53,9 +53,14 @@ internal sealed class EffectsDrawer(SpriteTextures textures)
         for (var s = 0; s < strokes.Count; s++) DrawStroke(strokes[s], xf, pixelsPerUnit);
     }
 
-    /// <summary>A stroke as a band along each segment with round joints and ends.</summary>
+    /// <summary>
+    /// A stroke as a band along each segment, round at both ends. Strokes are dense (points a
+    /// quarter brush apart), so a round joint is drawn only where the line turns enough for the
+    /// bands to leave a notch on the outside of the bend.
+    /// </summary>
     private static void DrawStroke(Stroke stroke, in DrawTransform xf, float pixelsPerUnit)
     {
+        const float StraightEnough = 0.97f; // cosine of the turn below which a joint is drawn
         var points = stroke.Points;
         if (points.Count == 0 || stroke.Width <= 0f) return;
         var color = Quads.ToRaylib(xf.Tint(stroke.Color));
@@ -63,16 +68,23 @@ internal sealed class EffectsDrawer(SpriteTextures textures)
         var radius = halfWidth * pixelsPerUnit;
         var previous = points[0];
         Quads.Disc(xf.Apply(previous), radius, color);
+        var lastDirection = Vector2.Zero;
         for (var i = 1; i < points.Count; i++)
         {
             var next = points[i];
             var along = next - previous;
             var length = along.Length();
             if (length <= 1e-6f) continue;
-            var side = new Vector2(-along.Y, along.X) / length * halfWidth;
+            var direction = along / length;
+            if (lastDirection != Vector2.Zero && Vector2.Dot(direction, lastDirection) < StraightEnough)
+            {
+                Quads.Disc(xf.Apply(previous), radius, color);
+            }
+            var side = new Vector2(-direction.Y, direction.X) * halfWidth;
             Quads.Solid(xf.Apply(previous + side), xf.Apply(previous - side), xf.Apply(next - side), xf.Apply(next + side), color);
-            Quads.Disc(xf.Apply(next), radius, color);
+            lastDirection = direction;
             previous = next;
         }
+        Quads.Disc(xf.Apply(previous), radius, color);
     }
 }

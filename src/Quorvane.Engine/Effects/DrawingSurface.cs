@@ -20,7 +20,10 @@ public sealed class Stroke
 
 /// <summary>
 /// A board the player colours with a marker: pressing on it starts a stroke in the marker colour,
-/// dragging extends it (points that leave the board stay on its edge), releasing ends it.
+/// dragging extends it, releasing ends it. However fast the pointer moves, the stroke runs as a
+/// smooth curve through the pointer's samples with no point further than a quarter of the brush
+/// from the next, and the whole width of the line stays on the board (samples beyond it are
+/// kept half a brush inside its edge).
 /// Lengths (rectangle, brush, points) are in the surface's local units, which are world units
 /// when the object is not scaled. <see cref="Version"/> grows with every change to what the
 /// board shows, so the renderer can keep a cached picture.
@@ -33,6 +36,12 @@ public sealed class DrawingSurface : Drawable
     private Color _background = Color.White;
     private Color _marker = Color.FromHex("#2E2A47");
     private Stroke? _current;
+
+    // The current stroke's last pointer sample, and where its drawn curve ends so far: the
+    // midpoint between the last two samples. Each new sample adds the curve from that midpoint
+    // to the next one, bent towards the sample between them.
+    private Vector2 _lastSample;
+    private Vector2 _curveEnd;
 
     public Vector2 RectSize
     {
@@ -88,12 +97,15 @@ public sealed class DrawingSurface : Drawable
     {
         var alpha = Math.Clamp(_marker.A * Transparency, 0f, 1f);
         _current = new Stroke(_marker.WithAlpha(alpha), BrushSize);
-        _current.Points.Add(ToBoard(world));
+        var point = ToBoard(world);
+        _current.Points.Add(point);
+        _lastSample = point;
+        _curveEnd = point;
         _strokes.Add(_current);
         Version++;
     }
 
-    /// <summary>Adds a point to the current stroke (starting one if none is open); points too close to the last are skipped.</summary>
+    /// <summary>Adds a pointer sample to the current stroke (starting one if none is open); samples too close to the last are skipped.</summary>
     public void ExtendStroke(Vector3 world)
     {
         if (_current is null)
@@ -101,15 +113,46 @@ public sealed class DrawingSurface : Drawable
             BeginStroke(world);
             return;
         }
-        var point = ToBoard(world);
-        var points = _current.Points;
-        var minGap = BrushSize / 4f;
-        if (Vector2.DistanceSquared(points[^1], point) < minGap * minGap) return;
-        points.Add(point);
+        var sample = ToBoard(world);
+        var step = Step;
+        if (Vector2.DistanceSquared(_lastSample, sample) < step * step) return;
+        var end = (_lastSample + sample) / 2f;
+        AddCurve(_curveEnd, _lastSample, end);
+        _curveEnd = end;
+        _lastSample = sample;
         Version++;
     }
 
-    public void EndStroke() => _current = null;
+    /// <summary>Ends the current stroke, drawing it on to its last sample.</summary>
+    public void EndStroke()
+    {
+        if (_current is null) return;
+        if (_lastSample != _curveEnd)
+        {
+            AddCurve(_curveEnd, (_curveEnd + _lastSample) / 2f, _lastSample);
+            Version++;
+        }
+        _current = null;
+    }
+
+    /// <summary>Greatest distance between neighbouring points of a stroke.</summary>
+    private float Step => MathF.Max(BrushSize / 4f, 1e-3f);
+
+    /// <summary>Appends a quadratic curve from <paramref name="from"/> (already in the stroke) to <paramref name="to"/>, in steps no longer than <see cref="Step"/>.</summary>
+    private void AddCurve(Vector2 from, Vector2 control, Vector2 to)
+    {
+        var points = _current!.Points;
+        // The curve never moves faster than twice its longer control leg per unit of t, so
+        // that many even steps of t keep every step within Step.
+        var legs = MathF.Max(Vector2.Distance(from, control), Vector2.Distance(control, to));
+        var steps = Math.Max(1, (int)MathF.Ceiling(2f * legs / Step));
+        for (var i = 1; i <= steps; i++)
+        {
+            var t = (float)i / steps;
+            var u = 1f - t;
+            points.Add(u * u * from + 2f * u * t * control + t * t * to);
+        }
+    }
 
     public void Clear()
     {
@@ -135,7 +178,7 @@ public sealed class DrawingSurface : Drawable
     private Vector2 ToBoard(Vector3 world)
     {
         var local = Transform.InverseTransformPoint(world);
-        var half = _rectSize / 2f;
+        var half = Vector2.Max(_rectSize / 2f - new Vector2(BrushSize / 2f), Vector2.Zero);
         return new Vector2(Math.Clamp(local.X, -half.X, half.X), Math.Clamp(local.Y, -half.Y, half.Y));
     }
 }

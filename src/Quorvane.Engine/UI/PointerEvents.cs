@@ -4,10 +4,10 @@ namespace Quorvane.Engine;
 
 /// <summary>
 /// Turns the frame's pointer input into press, drag, release and click events.
-/// On press the target is the topmost (draw order) shown UI graphic that takes rays, or
-/// enabled collider, under the pointer. A drag starts once the pointer has moved
-/// <see cref="DragThreshold"/> pixels from the press; drag events come only in frames where
-/// the pointer moved. Release goes to the object the press began on, wherever the pointer is
+/// On press the target is the topmost (draw order) shown UI graphic that takes rays, enabled
+/// collider, or drawing surface that takes the pointer, under the pointer. A drag starts once
+/// the pointer has moved <see cref="DragThreshold"/> pixels from the press; drag events come
+/// only in frames where the pointer moved. Release goes to the object the press began on, wherever the pointer is
 /// and even if that object's collider was switched off since; a click follows when the press
 /// ended over the same object without a drag. An object whose UI picture (<see cref="Image"/>)
 /// is switched off takes no press, by its picture or by its collider. Button clicks and trigger entries are looked up
@@ -98,6 +98,12 @@ public sealed class PointerEvents
             {
                 if (PictureSwitchedOff(go) || !col.OverlapPoint(new Vector2(_pickPoint.X, _pickPoint.Y))) continue;
                 order = TopDrawOrder(go);
+            }
+            else if (c is DrawingSurface surface)
+            {
+                // A board being drawn on covers what lies under it: a press there is the board's.
+                if (!surface.TakesPointer || !surface.Contains(_pickPoint)) continue;
+                order = surface.Order;
             }
             else continue;
             if (order > _pickOrder || (order == _pickOrder && go.Serial > _pickSerial))

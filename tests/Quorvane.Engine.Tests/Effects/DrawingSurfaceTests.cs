@@ -30,7 +30,7 @@ public class DrawingSurfaceTests
     private static DrawingSurface Board(HeadlessHost host, string name) => host.Object(name).Require<DrawingSurface>();
 
     [Fact]
-    public void Dragging_on_a_board_records_a_stroke_in_the_marker_colour_clamped_to_the_board()
+    public void Dragging_on_a_board_records_a_stroke_in_the_marker_colour_that_stays_wholly_on_the_board()
     {
         var host = Classroom();
         var board = Board(host, "Board1");
@@ -42,14 +42,58 @@ public class DrawingSurfaceTests
         Assert.Equal(Red.WithAlpha(0.5f), stroke.Color);
         Assert.Equal(0.25f, stroke.Width);
         Assert.Equal(new Vector2(-1f, 0f), stroke.Points[0]);
-        Assert.Equal(new Vector2(2f, 1.5f), stroke.Points[^1]); // past the top right corner: kept on the edge
-        Assert.All(stroke.Points, p => Assert.True(MathF.Abs(p.X) <= 2f && MathF.Abs(p.Y) <= 1.5f));
-        for (var i = 1; i < stroke.Points.Count; i++)
-        {
-            Assert.True(Vector2.Distance(stroke.Points[i - 1], stroke.Points[i]) >= 0.25f / 4f - 1e-5f);
-        }
+        // Past the top right corner: kept half a brush inside it, so the line's edge meets the board's.
+        Assert.Equal(new Vector2(1.875f, 1.375f), stroke.Points[^1]);
+        Assert.All(stroke.Points, p => Assert.True(MathF.Abs(p.X) <= 1.875f + 1e-5f && MathF.Abs(p.Y) <= 1.375f + 1e-5f));
         Assert.False(board.IsDrawing);
         Assert.Empty(Board(host, "Board2").Strokes);
+    }
+
+    [Fact]
+    public void A_fast_zigzag_draws_a_smooth_line_with_no_gap_between_the_samples()
+    {
+        var host = Classroom();
+        var board = Board(host, "Board1");
+        // One sample a frame, each a whole unit from the last: four brush widths.
+        host.PointerDown(new Vector3(-4.5f, -1f, 0f));
+        host.PointerMove(new Vector3(-3.5f, 1f, 0f));
+        host.PointerMove(new Vector3(-2.5f, -1f, 0f));
+        host.PointerMove(new Vector3(-1.5f, 1f, 0f));
+        host.PointerUp();
+
+        var points = Assert.Single(board.Strokes).Points;
+        for (var i = 1; i < points.Count; i++)
+        {
+            Assert.InRange(Vector2.Distance(points[i - 1], points[i]), 0f, 0.25f / 4f + 1e-5f);
+        }
+        Assert.Equal(new Vector2(-1.5f, -1f), points[0]);
+        Assert.Equal(new Vector2(1.5f, 1f), points[^1]);
+        // Rounded through the two turns, not sharp corners, yet close to where the pointer turned.
+        foreach (var tip in new[] { new Vector2(-0.5f, 1f), new Vector2(0.5f, -1f) })
+        {
+            Assert.InRange(points.Min(p => Vector2.Distance(p, tip)), 0.3f, 0.6f);
+        }
+    }
+
+    [Fact]
+    public void A_press_on_a_board_goes_to_the_board_and_not_to_a_button_under_it()
+    {
+        var clicks = 0;
+        var host = TestScene.Host(s =>
+        {
+            var under = s.Create("Under");
+            under.Add(new Image { RectSize = new Vector2(2f, 2f), Order = 0 });
+            under.Add(new Button()).OnClick.Add(() => clicks++);
+            s.Create("Board").Add(new DrawingSurface { RectSize = new Vector2(4f, 3f), Order = 5 });
+        });
+
+        host.Tap(Vector3.Zero);
+        Assert.Equal(0, clicks);
+        Assert.Single(host.Object("Board").Require<DrawingSurface>().Strokes);
+
+        host.Object("Board").Require<DrawingSurface>().TakesPointer = false;
+        host.Tap(Vector3.Zero);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
@@ -91,7 +135,10 @@ public class DrawingSurfaceTests
         board.ExtendStroke(new Vector3(-2.95f, 0f, 0f)); // closer than a quarter brush
         board.ExtendStroke(new Vector3(-2.9f, 0f, 0f));
         board.EndStroke();
-        Assert.Equal(2, board.Strokes[0].Points.Count);
+        var points = board.Strokes[0].Points;
+        Assert.Equal(new Vector2(0f, 0f), points[0]);
+        Assert.True(Vector2.Distance(new Vector2(0.1f, 0f), points[^1]) < 1e-4f);
+        Assert.All(points, p => Assert.Equal(0f, p.Y));
         var v1 = board.Version;
         Assert.True(v1 > v0);
 

@@ -3,6 +3,8 @@ using Quorvane.Engine.Raylib;
 using Quorvane.Game.Tests.Levels.Cleaning;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Levels.Counting;
+using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
 namespace Quorvane.Game.Tests.Render;
@@ -11,7 +13,11 @@ namespace Quorvane.Game.Tests.Render;
 [Collection(RenderCollection.Name)]
 public sealed class GameSceneRenderTests(RenderWindowFixture window)
 {
-    public static TheoryData<string> Moments => ["menu first run", "menu", "level selection", "cleaning start", "cleaning tool stage"];
+    public static TheoryData<string> Moments =>
+    [
+        "menu first run", "menu", "level selection", "cleaning start", "cleaning tool stage",
+        "games room start", "games room spot hunt", "art corner start", "art corner colouring",
+    ];
 
     [SkippableTheory]
     [MemberData(nameof(Moments))]
@@ -74,6 +80,31 @@ public sealed class GameSceneRenderTests(RenderWindowFixture window)
             case "cleaning start":
                 host.Load(CleaningScene.Index);
                 host.Advance(0.5f);
+                break;
+            case "games room start":
+                host.Load(CountingScene.Index);
+                host.Advance(0.5f);
+                break;
+            case "games room spot hunt":
+                host.Load(CountingScene.Index);
+                host.Step();
+                host.Object(CountingScene.PanelButtonNames[0]).SetActive(false);
+                host.Object(CountingScene.PanelButtonNames[1]).SetActive(true);
+                host.Step();
+                host.Tap(CountingScene.PanelButtonNames[1]);
+                host.Tap(host.Object(CountingScene.SpotName(0, 0)).Transform.Position);
+                break;
+            case "art corner start":
+                host.Load(DrawingBoardsScene.Index);
+                host.Advance(0.5f);
+                break;
+            case "art corner colouring":
+                host.Load(DrawingBoardsScene.Index);
+                host.Step();
+                host.Tap(DrawingBoardsScene.ThumbnailName(0));
+                host.Tap(DrawingBoardsScene.CrayonNames[0]);
+                var board = host.Object(DrawingBoardsScene.BoardName(0)).Transform.Position;
+                host.DragPath(board + new System.Numerics.Vector3(-2f, -1f, 0f), [board + new System.Numerics.Vector3(0f, 1.5f, 0f), board + new System.Numerics.Vector3(2f, -1f, 0f)], 0.5f);
                 break;
             default:
                 host.Load(CleaningScene.Index);

@@ -17,6 +17,10 @@ public class GameManager2 : Behaviour
     public GameObject completePanel = null!;
     public GameObject loadingPanel = null!;
     public ParticleBurst completeParticles = null!;
+
+    /// <summary>The colour picker whose closed boards this manager counts; every scene with this manager sets one.</summary>
+    public ClickRaycast clickRaycast = null!;
+
     private int count;
     private int matchPairCount;
     private int spotCount1;
@@ -28,7 +32,11 @@ public class GameManager2 : Behaviour
         set => SharedInstances.Set(value);
     }
 
-    protected override void OnSceneStart() => instance = this;
+    protected override void OnSceneStart()
+    {
+        instance = this;
+        clickRaycast.OnCompletePanelAction += OnPanelClosed;
+    }
 
     /// <summary>One object dropped on its target: new groups after the 4th and 7th, the end after the 10th.</summary>
     public void OnCounting(ICountable countable)
@@ -65,6 +73,30 @@ public class GameManager2 : Behaviour
     }
 
     public void OnHitPots(IHitable hitable) => hitable.ShowSpot();
+
+    /// <summary>
+    /// One drawing board closed: the shown board button moves on one step per close, and the
+    /// fourth close ends the level. <see cref="count"/> stays 3 after that, so closing again
+    /// would end it again; the scenes hide the last button so that cannot happen.
+    /// </summary>
+    private void OnPanelClosed()
+    {
+        switch (count)
+        {
+            case 0:
+            case 1:
+            case 2:
+                var shown = count;
+                count = shown + 1;
+                panelBtn[shown].SetActive(false);
+                panelBtn[shown + 1].SetActive(true);
+                break;
+            case 3:
+                panelBtn[3].SetActive(false);
+                StartRoutine(WaitForComplete());
+                break;
+        }
+    }
 
     public IEnumerator<Wait> WaitForComplete()
     {

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane.Levels.Lessons;
 
@@ -11,10 +11,6 @@ namespace Quorvane.Levels.Lessons;
 public sealed class CardHint : Behaviour
 {
     private const float IdleSeconds = 1.5f;
-    private const float HoldAtCard = 0.5f;
-    private const float GlideSeconds = 1.4f;
-    private const float HoldAtSlot = 0.6f;
-    private const float Cycle = HoldAtCard + GlideSeconds + HoldAtSlot;
 
     public GameObject hand = null!;
     public GameObject[] bubbles = [];
@@ -35,9 +31,7 @@ public sealed class CardHint : Behaviour
         if (_idle < IdleSeconds) return;
         var card = answers[turn];
         hand.SetActive(true);
-        var t = (_idle - IdleSeconds) % Cycle;
-        var f = Vectors.Smoothstep((t - HoldAtCard) / GlideSeconds);
-        hand.Transform.Position = Vector3.Lerp(card.startPos, card.target.Position, f);
+        hand.Transform.Position = HintGlide.At(card.startPos, card.target.Position, _idle - IdleSeconds);
     }
 
     /// <summary>The turn whose bubble is up and whose right card is not on its slate yet, or -1.</summary>

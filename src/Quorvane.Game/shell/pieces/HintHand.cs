@@ -68,17 +68,18 @@ public sealed class HintPointer : Behaviour
     /// <summary>True when the hand stands (or is heading) on this place.</summary>
     public bool At(Vector3 place) => Place is { } p && Near(p, place);
 
-    /// <summary>Sends the hand to a world place.</summary>
-    public void PointAt(Vector3 place, object? by = null)
+    /// <summary>Sends the hand to a world place; a level whose hint must travel at another pace or ease gives them.</summary>
+    public void PointAt(Vector3 place, object? by = null, float seconds = TravelSeconds, Ease ease = Ease.Linear)
     {
         SentBy = by;
         if (At(place) && (Travelling || Near(Transform.Position, place))) return;
         Place = place;
-        Tweens.Move(GameObject, place, TravelSeconds, Ease.Linear);
+        Tweens.Move(GameObject, place, seconds, ease);
     }
 
     /// <summary>Sends the hand to a marker, read where the marker stands now.</summary>
-    public void PointAt(GameObject marker, object? by = null) => PointAt(marker.Transform.Position, by);
+    public void PointAt(GameObject marker, object? by = null, float seconds = TravelSeconds, Ease ease = Ease.Linear) =>
+        PointAt(marker.Transform.Position, by, seconds, ease);
 
     /// <summary>Sends the hand off screen.</summary>
     public void Away(object? by = null)

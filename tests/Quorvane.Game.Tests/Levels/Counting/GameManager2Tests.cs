@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Shell;
@@ -24,8 +25,14 @@ public class GameManager2Tests
             ShellServices.Ensure(s);
             GameObject[] Row(string name, int n, int shown) =>
                 [.. Enumerable.Range(0, n).Select(i => i < shown ? s.AddEmpty(name + i) : s.AddEmpty(name + i).Hidden())];
+            // A board with its close button, so the manager's board listener can be driven by a tap.
+            var board = s.AddEmpty("Board").At(0f, 0f);
+            s.AddEmpty("CloseBtn", board).At(CloseButton.X, CloseButton.Y).With(new BoxCollider2D { Size = Vector2.One });
+            var picker = new ClickRaycast { panels = [board] };
+            s.AddEmpty("Picker").With(picker);
             s.AddEmpty("Manager2").With(new GameManager2
             {
+                clickRaycast = picker,
                 panelBtn = Row("Btn", 4, 1),
                 level2Panels = Row("Panel", 4, 4),
                 rightDragObjectsPanel = Row("Group", 3, 1),
@@ -40,7 +47,47 @@ public class GameManager2Tests
         return host;
     }
 
+    private static readonly Vector3 CloseButton = new(3f, 2f, 0f);
+
     private static GameManager2 Manager => GameManager2.instance!;
+
+    /// <summary>Closes the board with its button, then opens it again as its board button would.</summary>
+    private static void CloseBoard(HeadlessHost host)
+    {
+        host.Tap(CloseButton);
+        host.Behaviour<ClickRaycast>("Picker").OnClick_PanelBtn(0);
+        host.Step();
+    }
+
+    [Fact]
+    public void Each_closed_board_moves_the_shown_button_on_and_the_4th_ends_the_level_3_s_later()
+    {
+        var host = Build();
+        string[] Shown() => [.. Enumerable.Range(0, 4).Where(i => host.Shown("Btn" + i)).Select(i => "Btn" + i)];
+
+        CloseBoard(host);
+        Assert.Equal(["Btn1"], Shown());
+        CloseBoard(host);
+        CloseBoard(host);
+        Assert.Equal(["Btn3"], Shown());
+
+        host.Tap(CloseButton);
+        var closed = host.Time;
+        Assert.Empty(Shown());
+        host.Advance(closed + 2.9f - host.Time);
+        Assert.False(host.Shown("Complete"));
+        host.Advance(closed + 3.1f - host.Time);
+        Assert.True(host.Shown("Complete"));
+        Assert.True(host.Shown("Panel3"), "only the scene with build index 4 hides the last sub-level");
+
+        // The count stays 3: a board closed again ends the level again (the scenes hide the last button so it cannot happen).
+        host.Behaviour<ClickRaycast>("Picker").OnClick_PanelBtn(0);
+        host.Step();
+        host.Tap(CloseButton);
+        host.Advance(3.1f);
+        Assert.Equal(2, host.Behaviour<ParticleBurst>("Confetti").PlayCount);
+        host.AssertNoErrors();
+    }
 
     [Theory]
     [InlineData(3, false, false)]

@@ -104,15 +104,21 @@ public class LoadingTests
     [Fact]
     public void A_scene_missing_from_the_build_is_refused_before_the_panel_opens()
     {
-        var host = ShellHost.Create();
-        host.Prefs.SetInt(LevelSelection.LevelKey, 12);
-        host.Load(LevelSelectionScene.Index);
+        var nowhere = new DelegateScene(50, scene =>
+        {
+            ShellServices.Ensure(scene);
+            var manager = new GameManager22 { loadingPanel = LoadingPanel.Build(scene) };
+            scene.AddEmpty("GameManager22").With(manager);
+            scene.AddButton("GoNowhere", ShellArt.ButtonNext, () => manager.LoadScene(99)).AtPx(960f, 540f);
+        });
+        var host = ShellHost.Create(1f / 60f, null, nowhere);
+        host.Load(50);
         host.Step();
-        host.Tap(LevelSelectionScene.ButtonName(12));
+        host.Tap("GoNowhere");
         host.Advance(4f);
-        Assert.Equal(LevelSelectionScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(50, host.Runtime.Scenes.ActiveBuildIndex);
         Assert.False(host.Shown(LoadingPanel.Name));
-        Assert.True(host.Log.Contains("scene 13 is not in this build yet"));
+        Assert.True(host.Log.Contains("scene 99 is not in this build yet"));
         Assert.Equal(1, host.SoundsPlayed("tap"));
     }
 

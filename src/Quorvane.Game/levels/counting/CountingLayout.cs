@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Quorvane.Levels.Counting;
+
+/// <summary>
+/// Where everything of the games room stands, in reference pixels (1920 × 1080, y down). The
+/// hub's four slots sit on the blackboard; each game's panel lays its things on the cream
+/// card of the activity backdrop (from y 190 to 1040).
+/// </summary>
+internal static class CountingLayout
+{
+    public const float BoardTitleY = 290f;
+    public static readonly float[] SlotX = [465f, 795f, 1125f, 1455f];
+    public const float SlotY = 540f;
+    public const float PanelTitleY = 105f;
+
+    // Pairs: the animals in a row along the top of the card, their food in a row below, mixed up.
+    public const float AnimalY = 380f;
+    public const float FoodY = 840f;
+    public static readonly float[] PairX = [190f, 410f, 630f, 850f, 1070f, 1290f, 1510f, 1730f];
+
+    /// <summary>Which food stands in each place of the bottom row, by the animal it belongs to.</summary>
+    public static readonly int[] FoodOrder = [3, 6, 0, 5, 1, 7, 2, 4];
+
+    // Spot hunts: the untouched picture on the left, the one with the differences on the right.
+    public static readonly Vector2 PictureA = new(510f, 590f);
+    public static readonly Vector2 PictureB = new(1410f, 590f);
+    public static readonly Vector2 PictureSize = new(800f, 600f);
+    public const float HuntHintY = 960f;
+    public const float PictureLabelY = 248f;
+
+    /// <summary>The differences of each hunt: centre and size of the spot in its picture's own pixels (800 × 600, from the top left).</summary>
+    public static readonly (float X, float Y, float W, float H)[] Hunt1 =
+    [
+        (680f, 100f, 150f, 150f), (600f, 410f, 90f, 130f), (230f, 90f, 150f, 90f), (380f, 240f, 110f, 150f), (300f, 500f, 90f, 110f),
+    ];
+
+    public static readonly (float X, float Y, float W, float H)[] Hunt2 =
+    [
+        (180f, 160f, 150f, 100f), (460f, 120f, 130f, 90f), (250f, 540f, 90f, 90f), (330f, 280f, 70f, 110f), (150f, 440f, 80f, 150f),
+        (560f, 520f, 150f, 110f), (700f, 560f, 90f, 80f), (380f, 470f, 130f, 110f), (80f, 560f, 100f, 70f), (680f, 120f, 110f, 150f),
+    ];
+
+    // Counting: three rows on shelves, places on the left, their tiles on the right, a pot between.
+    public static readonly float[] RowY = [330f, 580f, 830f];
+    public static readonly float[] PlaceX = [200f, 380f, 560f, 740f];
+    public const float PotX = 960f;
+    public static readonly float[] TileX = [1210f, 1390f, 1570f, 1750f];
+
+    /// <summary>The numbers of each row, and the order their tiles lie in on the right.</summary>
+    public static readonly int[][] RowNumbers = [[1, 2, 3, 4], [5, 6, 7], [8, 9, 10]];
+    public static readonly int[][] TileOrder = [[3, 1, 4, 2], [7, 5, 6], [9, 10, 8]];
+}

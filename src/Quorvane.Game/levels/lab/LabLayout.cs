@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Quorvane.Levels.Lab;
+
+/// <summary>
+/// Where everything of the science lab stands, in reference pixels (1920 × 1080, y down), laid
+/// out on the backdrop's own furniture: the window's sill at y 430, the two shelves' tops at
+/// y 216 and 410, the lab table's top from y 552, the floor from y 720.
+/// </summary>
+internal static class LabLayout
+{
+    public static readonly Vector2 Dustbin = new(1800f, 860f);
+
+    /// <summary>The bin's open mouth, where the hint hand points while wrappers lie about.</summary>
+    public static readonly Vector2 BinMouth = new(1745f, 770f);
+
+    // Three sweet wrappers: two on the floor, one on the table, none near the bin or each other.
+    public static readonly Vector2 Biscuit = new(440f, 985f);
+    public static readonly Vector2 IceCream = new(560f, 535f);
+    public static readonly Vector2 Chocolate = new(1480f, 995f);
+
+    // Stains: a splash on the wall, sticky spots on the table, dust on a shelf and on the sill, a puddle on the floor.
+    public static readonly Vector2 Splash = new(1000f, 425f);
+    public static readonly Vector2 Pots = new(1250f, 575f);
+    public static readonly Vector2 Dust = new(1480f, 378f);
+    public static readonly Vector2 Dust1 = new(680f, 400f);
+    public static readonly Vector2 Water = new(980f, 950f);
+
+    // The side bar rests just off the left edge until it slides in.
+    public static readonly Vector2 SideBarOut = new(-220f, 560f);
+    public static readonly Vector2 SideBarIn = new(170f, 560f);
+    public static readonly float[] ToolButtonRowsPx = [-270f, 0f, 270f];
+
+    /// <summary>Where the hint hand's fingertip touches a tool button, right of its centre, so the hand hangs out over the room.</summary>
+    public const float ToolButtonHintPx = 70f;
+
+    /// <summary>Finished tools glide back out of sight behind the bar's edge.</summary>
+    public static readonly Vector2 ToolsHome = new(-160f, 540f);
+
+    /// <summary>Where brush, tissue and cleaner wait at the start: apart, so they do not touch each other.</summary>
+    public static readonly Vector2[] ToolsWaiting = [new(-160f, 250f), new(-160f, 470f), new(-160f, 690f)];
+
+    /// <summary>Where a fetched tool lands: on the floor in front of the table, touching no stain.</summary>
+    public static readonly Vector2 ToolsPoint = new(700f, 800f);
+
+    // The table panel: a close-up of the lab table on a card a little larger than the shell's.
+    public const float TableCardScale = 1.15f;
+    public static readonly Vector2 TableCard = new(960f, 540f);
+    public static readonly Vector2 TablePicture = new(960f, 600f);
+
+    // The experiment on the table: a plate, a candle standing in it, the glass's place over the candle.
+    public static readonly Vector2 Plate = new(900f, 780f);
+    public static readonly Vector2 CandleStick = new(900f, 720f);
+    public static readonly Vector2 Flame = new(900f, 620f);
+    public static readonly Vector2 GlassOver = new(900f, 680f);
+
+    /// <summary>The glass's open rim, where the liquid inside it rises from.</summary>
+    public const float GlassRimYPx = 787f;
+    public const float GlassWaterHeightPx = 110f;
+    public static readonly Vector2 SmokeFrom = new(900f, 600f);
+    public static readonly Vector2 SmokeTo = new(900f, 520f);
+
+    /// <summary>Where the burner goes, beside the plate; its flame stands on its wick.</summary>
+    public static readonly Vector2 BurnerPlace = new(1200f, 745f);
+    public static readonly Vector2 BurnerFlameOffsetPx = new(0f, -101f);
+
+    // The pieces wait on the table and on the little wall shelf, each clear of every target.
+    public static readonly Vector2 Lighter = new(450f, 870f);
+    public static readonly Vector2 Bottle = new(660f, 800f);
+    public static readonly Vector2 Burner = new(1420f, 850f);
+    public static readonly Vector2 Glass = new(1448f, 530f);
+
+    /// <summary>Where the stream leaves the tipped bottle: beside its neck, falling straight down.</summary>
+    public static readonly Vector2 StreamOffsetPx = new(64f, -101f);
+    public const float PourTiltDegrees = -100f;
+
+    // The explanation's card stands to the right of the glass, clear of the plate and candle;
+    // the whole typed text fits its box at this size.
+    public static readonly Vector2 MessageCard = new(1465f, 470f);
+    public static readonly Vector2 MessageBoxPx = new(800f, 330f);
+    public const float MessageBoxYPx = 60f;
+    public const float MessageFontPx = 40f;
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Quorvane.Levels.Lessons;
+
+/// <summary>
+/// Where the art corner's things stand, in reference pixels (1920 × 1080, y down): the four
+/// picture cards in a row on the wall, the crayon tray down the right, and the open board on
+/// its easel over the cards, left of the tray.
+/// </summary>
+internal static class DrawingBoardsLayout
+{
+    public const float TitleY = 150f;
+    public static readonly float[] ThumbX = [275f, 605f, 935f, 1265f];
+    public const float ThumbY = 560f;
+
+    /// <summary>How small the outline picture is drawn on its card.</summary>
+    public const float ThumbPictureScale = 0.24f;
+
+    public static readonly Vector2 Board = new(770f, 560f);
+    public static readonly Vector2 BoardSize = new(1000f, 660f);
+
+    /// <summary>The close button sits on the frame's top right corner.</summary>
+    public static readonly Vector2 CloseOffset = new(520f, -360f);
+
+    // The tray stands below the home button of the top right corner.
+    public static readonly Vector2 Tray = new(1685f, 590f);
+    public static readonly float[] CrayonColumnX = [1610f, 1760f];
+    public static readonly float[] CrayonRowY = [275f, 485f, 695f, 905f];
+    public const float CrayonScale = 0.72f;
+}

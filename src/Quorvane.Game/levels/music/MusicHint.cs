@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Shell;
+using Quorvane.Shell.Building;
+
+namespace Quorvane.Levels.Music;
+
+/// <summary>
+/// Shows the next step in the music room: on the hub the first thing still to repair; in a
+/// panel the button that can be tapped next, or, for the pieces to drag (the cloth, the
+/// book's pieces, the microphone's grille), a slow glide from the piece to where it goes.
+/// </summary>
+public sealed class MusicHint : Behaviour
+{
+    private static readonly Vector3 Beside = Layout.Offset(60f, 60f);
+
+    public GameObject hand = null!;
+    public GameObject completePanel = null!;
+    public Button[] hubButtons = [];
+    /// <summary>By hub button: the panel it opens, the button to tap next in it and what to drag next (piece, place).</summary>
+    public GameObject[] panels = [];
+    public Func<GameObject?>[] taps = [];
+    public Func<(GameObject Piece, Vector3 Place)?>[] drags = [];
+
+    private HintPointer _pointer = null!;
+    private float _glide;
+
+    protected override void OnSceneStart() => _pointer = HintHand.Pointer(hand);
+
+    protected override void OnUpdate()
+    {
+        if (completePanel.ActiveSelf || Input.PointerHeld)
+        {
+            Park();
+            return;
+        }
+        var open = OpenPanel();
+        if (open < 0)
+        {
+            _glide = 0f;
+            var next = Array.FindIndex(hubButtons, b => b.Interactable);
+            if (next < 0) Park();
+            else Point(hubButtons[next].GameObject.Transform.Position + Beside);
+            return;
+        }
+        if (taps[open]() is { } tap)
+        {
+            _glide = 0f;
+            Point(tap.Transform.Position + Beside);
+            return;
+        }
+        if (drags[open]() is { } drag)
+        {
+            // The glide is the hand's own motion: no tween may pull it elsewhere meanwhile.
+            Tweens.StopAll(hand);
+            hand.SetActive(true);
+            hand.Transform.Position = HintGlide.At(drag.Piece.Transform.Position, drag.Place, _glide);
+            _glide += Time.DeltaTime;
+            return;
+        }
+        Park();
+    }
+
+    /// <summary>The first button of a chain that can be tapped now, or null.</summary>
+    public static GameObject? FirstOn(Button[] chain)
+    {
+        foreach (var button in chain) if (button.Interactable && button.GameObject.ActiveInHierarchy) return button.GameObject;
+        return null;
+    }
+
+    private int OpenPanel()
+    {
+        for (var i = 0; i < panels.Length; i++) if (panels[i].ActiveSelf) return i;
+        return -1;
+    }
+
+    private void Point(Vector3 place)
+    {
+        hand.SetActive(true);
+        _pointer.PointAt(place, this);
+    }
+
+    private void Park()
+    {
+        _glide = 0f;
+        _pointer.Away(this);
+    }
+}

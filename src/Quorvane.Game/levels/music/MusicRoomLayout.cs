@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Quorvane.Levels.Music;
+
+/// <summary>
+/// Where the music room's hub buttons stand (reference pixels) and where each repair panel's
+/// pieces and buttons sit on its card (pixels from the card's centre, down positive).
+/// </summary>
+public static class MusicRoomLayout
+{
+    /// <summary>The hub: drum, guitar, piano, microphone, book, in a wave across the room.</summary>
+    public static readonly Vector2[] Hub = [new(330f, 600f), new(645f, 500f), new(960f, 610f), new(1275f, 500f), new(1590f, 600f)];
+    public const float HubIconPx = 210f;
+
+    /// <summary>A panel's row of buttons along the bottom of its card.</summary>
+    public const float ButtonRowPx = 285f;
+    public const float ButtonIconPx = 100f;
+
+    public static float[] Row(int count, float pitchPx = 200f) =>
+        [.. Enumerable.Range(0, count).Select(i => (i - (count - 1) / 2f) * pitchPx)];
+
+    // Drum: the shell with its pieces in child order 0 skin, 1 sticks, 2–4 straps, 5 lugs.
+    public static readonly Vector2 Drum = new(0f, 0f);
+    public static readonly Vector2[] DrumPieces = [new(0f, -80f), new(0f, -10f), new(-110f, 40f), new(0f, 60f), new(110f, 40f), new(0f, 115f)];
+
+    // Guitar: the guitar on the left, the screwdriver resting at its side, the buttons in a column.
+    public static readonly Vector2 Guitar = new(-170f, 30f);
+    public const float GuitarScale = 0.85f;
+    public static readonly Vector2 Screwdriver = new(120f, -60f);
+    public static readonly Vector2[] ScrewPoints = [new(-230f, 40f), new(-110f, 40f)];
+    public static readonly Vector2 Nuts = new(-170f, -180f);
+    public const float GuitarButtonsXPx = 330f;
+    public static readonly float[] GuitarButtonRowsPx = [-140f, 40f, 220f];
+
+    // Piano: the piano in the middle; two dusty spots on its open board; the cloth waiting right.
+    public static readonly Vector2 Piano = new(-80f, -20f);
+    public static readonly Vector2[] Dirt = [new(-200f, -100f), new(60f, -110f)];
+    public static readonly Vector2 Cloth = new(400f, -90f);
+    public static readonly Vector2 Key = new(-145f, 85f);
+    public static readonly Vector2 Keys = new(170f, 85f);
+
+    // Microphone: the handle on the left; its hatch, the battery sliding in, the head on top.
+    public static readonly Vector2 Mic = new(-160f, 60f);
+    public static readonly Vector2 Hatch = new(-100f, 70f);
+    public static readonly Vector2 BatteryFrom = new(110f, 60f);
+    public static readonly Vector2 BatteryTo = new(-160f, 70f);
+    public static readonly Vector2 MicHead = new(-160f, -175f);
+    public static readonly Vector2 MicGrillePlace = new(-160f, -245f);
+    public static readonly Vector2 MicGrille = new(150f, -170f);
+    public const float MicButtonsXPx = 360f;
+    public static readonly float[] MicButtonRowsPx = [-140f, 40f, 220f];
+
+    // Book: the open book in the middle; six places on it and the six torn pieces beside it.
+    public static readonly Vector2 Book = new(0f, 40f);
+    public const float PieceScale = 0.75f;
+    public static readonly Vector2[] BookPlaces = [new(-230f, -50f), new(0f, -50f), new(230f, -50f), new(-230f, 130f), new(0f, 130f), new(230f, 130f)];
+    public static readonly Vector2[] BookPieces = [new(510f, 150f), new(-510f, -110f), new(510f, -110f), new(-510f, 60f), new(-510f, 230f), new(510f, 310f)];
+}

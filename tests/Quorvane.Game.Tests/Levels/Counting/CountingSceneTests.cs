@@ -1,0 +1,271 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Levels.Counting;
+using Quorvane.Shell;
+
+namespace Quorvane.Game.Tests.Levels.Counting;
+
+public class CountingSceneTests
+{
+    private static string[] Groups => CountingScene.GroupNames;
+
+    [Fact]
+    public void The_walkthrough_plays_all_four_games_by_pointer_and_opens_level_4()
+    {
+        var host = ShellHost.Create();
+        var walkthrough = new CountingWalkthrough();
+        host.Load(walkthrough.BuildIndex);
+
+        host.Play(walkthrough.Play(host.Player));
+
+        Assert.True(walkthrough.IsComplete(host.Runtime));
+        Assert.Equal(4, host.Prefs.GetInt("Level", 0));
+        Assert.False(host.Shown(CountingScene.PanelNames[3]));
+        foreach (var line in new[] { "compeleted matching pair...", "compeleted spot matching...", "compeleted spot matching2..." })
+        {
+            Assert.Equal(1, host.Log.Lines.Count(l => l == line));
+        }
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_room_starts_on_the_first_game_with_nothing_else_open_and_no_close_button()
+    {
+        var host = CountingHost.Start();
+
+        Assert.Equal([true, false, false, false], CountingScene.PanelButtonNames.Select(host.Shown));
+        Assert.All(CountingScene.PanelNames, p => Assert.False(host.Shown(p)));
+        Assert.False(host.Shown(CompletionPanel.Name));
+        Assert.Null(host.Runtime.FindAnywhere("CloseBtn"));
+        Assert.Equal(4, host.Object(CompletionPanel.Name).Require<LevelUnlock>().ToUnlock);
+
+        // Every game panel draws over the hub's buttons and under the hint hand, the home corner and the cards.
+        var hub = CountingScene.PanelButtonNames.Max(b => host.Object(b).Require<Image>().Order);
+        var hand = host.Object(HintHand.Name + "Art").Require<SpriteRenderer>().Order;
+        foreach (var panel in CountingScene.PanelNames)
+        {
+            var orders = Drawables(host.Object(panel)).Select(d => d.Order).ToList();
+            Assert.True(orders.Min() > hub && orders.Max() < hand, $"{panel} draws at {orders.Min()}..{orders.Max()}, hub {hub}, hand {hand}");
+        }
+    }
+
+    private static IEnumerable<Drawable> Drawables(GameObject go)
+    {
+        foreach (var c in go.Components) if (c is Drawable d) yield return d;
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            foreach (var d in Drawables(go.Transform.GetChild(i).GameObject)) yield return d;
+        }
+    }
+
+    [Fact]
+    public void Counting_shows_the_groups_after_the_4th_and_7th_tile_and_ends_the_level_after_the_10th()
+    {
+        var host = CountingHost.Open(3);
+        Assert.True(host.Shown(Groups[0]));
+
+        for (var n = 1; n <= 3; n++) host.PlaceTile(n);
+        Assert.False(host.Shown(Groups[1]));
+        host.PlaceTile(4);
+        Assert.True(host.Shown(Groups[1]));
+        for (var n = 5; n <= 6; n++) host.PlaceTile(n);
+        Assert.False(host.Shown(Groups[2]));
+        host.PlaceTile(7);
+        Assert.True(host.Shown(Groups[2]));
+        host.PlaceTile(8).PlaceTile(9);
+        Assert.Equal(0, host.SoundsPlayed("complete"));
+
+        host.PlaceTile(10);
+        var dropped = host.Sounds.Last(s => s.Clip == "hit").Time;
+        Assert.Equal(10, host.SoundsPlayed("hit"));
+        var confetti = host.Behaviour<ParticleBurst>("LevelConfetti");
+        host.Advance(dropped + 0.95f - host.Time);
+        Assert.Equal(0, confetti.PlayCount);
+        host.Advance(dropped + 1.05f - host.Time);
+        Assert.Equal(1, confetti.PlayCount);
+        Assert.Equal(1, host.SoundsPlayed("complete"));
+        host.Advance(dropped + 2.95f - host.Time);
+        Assert.True(host.Shown(CountingScene.PanelNames[3]));
+        Assert.False(host.Shown(CompletionPanel.Name));
+        host.Advance(dropped + 3.05f - host.Time);
+        Assert.False(host.Shown(CountingScene.PanelNames[3]));
+        Assert.True(host.Shown(CompletionPanel.Name));
+
+        // An 11th report (no tile is left to give one) starts nothing more.
+        host.Manager().OnCounting(host.Behaviour<DragHandler4>(CountingScene.TileName(1)));
+        host.Advance(4f);
+        Assert.Equal(1, confetti.PlayCount);
+        Assert.Equal(1, host.SoundsPlayed("complete"));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_tile_let_go_on_the_wrong_place_glides_home_with_the_miss_sound_and_counts_nothing()
+    {
+        var host = CountingHost.Open(3);
+        var home = host.At(CountingScene.TileName(1));
+
+        host.Carry(CountingScene.TileName(1), CountingScene.PlaceName(3));
+        host.Advance(3f);
+
+        Assert.Equal(1, host.SoundsPlayed("miss"));
+        Assert.Equal(0, host.SoundsPlayed("hit"));
+        Assert.True(Vector3.Distance(home, host.At(CountingScene.TileName(1))) < 1e-3f);
+        host.PlaceTile(1).PlaceTile(2).PlaceTile(3).PlaceTile(4);
+        Assert.True(host.Shown(Groups[1]), "the wrong drop was not counted, so the 4th right one opens the next row");
+    }
+
+    [Fact]
+    public void The_8th_pair_closes_pair_matching_once_and_brings_the_first_spot_hunt()
+    {
+        var host = CountingHost.Open(0);
+        var names = CountingScene.AnimalNames;
+
+        for (var i = 0; i < 7; i++) host.Carry(names[i], CountingScene.FoodOf(names[i]));
+        Assert.True(host.Shown(CountingScene.PanelNames[0]));
+        Assert.All(names.Take(7), n => Assert.True(host.Shown(CountingScene.LineOf(n))));
+        Assert.False(host.Shown(CountingScene.LineOf(names[7])));
+
+        host.Carry(names[7], CountingScene.FoodOf(names[7]));
+        host.Advance(1f);
+
+        Assert.False(host.Shown(CountingScene.PanelNames[0]));
+        Assert.Equal(1, host.Log.Lines.Count(l => l == "compeleted matching pair..."));
+        Assert.Equal(1, host.SoundsPlayed("complete"));
+        Assert.Equal([false, true, false, false], CountingScene.PanelButtonNames.Select(host.Shown));
+        Assert.Equal(0, host.SoundsPlayed("miss"));
+    }
+
+    [Fact]
+    public void An_animal_dropped_on_the_wrong_food_goes_home_silently_and_is_not_matched()
+    {
+        var host = CountingHost.Open(0);
+        var dog = CountingScene.AnimalNames[0];
+        var home = host.At(dog);
+
+        host.Carry(dog, CountingScene.FoodOf(CountingScene.AnimalNames[1]));
+        host.Advance(3f);
+
+        Assert.True(Vector3.Distance(home, host.At(dog)) < 1e-3f);
+        Assert.False(host.Shown(CountingScene.LineOf(dog)));
+        Assert.True(host.Object(dog).Require<BoxCollider2D>().Enabled);
+        Assert.Equal(0, host.SoundsPlayed("miss"));
+    }
+
+    [Fact]
+    public void Spots_count_once_each_and_the_5th_closes_the_first_hunt()
+    {
+        var host = CountingHost.Open(1);
+
+        host.TapSpot(0, 0);
+        Assert.True(host.Revealed(0, 0));
+        Assert.True(host.Behaviour<SpriteRenderer>(CountingScene.SpotName(0, 0) + "Twin").Enabled);
+        host.TapSpot(0, 0); // found already: its box is off
+        host.Tap(host.At("hunt1PictureA")); // the picture without differences has no spots
+        host.Tap(host.At(CountingScene.PanelNames[1] + "Title")); // nor has the rest of the card
+        for (var i = 1; i < 4; i++) host.TapSpot(0, i);
+        Assert.True(host.Shown(CountingScene.PanelNames[1]), "four different spots found, even after seven taps");
+
+        host.TapSpot(0, 4);
+
+        Assert.False(host.Shown(CountingScene.PanelNames[1]));
+        Assert.Equal(1, host.Log.Lines.Count(l => l == "compeleted spot matching..."));
+        Assert.Equal([false, false, true, false], CountingScene.PanelButtonNames.Select(host.Shown));
+    }
+
+    [Fact]
+    public void The_10th_spot_closes_the_second_hunt_and_a_hidden_finder_counts_nothing()
+    {
+        var host = CountingHost.Open(2);
+        var firstHunt = host.Behaviour<SpotRaycast>(CountingScene.PanelNames[1]);
+        Assert.False(firstHunt.IsLive);
+
+        for (var i = 0; i < 9; i++) host.TapSpot(1, i);
+        Assert.True(host.Shown(CountingScene.PanelNames[2]));
+        host.TapSpot(1, 9);
+
+        Assert.False(host.Shown(CountingScene.PanelNames[2]));
+        Assert.Equal(1, host.Log.Lines.Count(l => l == "compeleted spot matching2..."));
+        Assert.Equal(0, host.Log.Lines.Count(l => l == "compeleted spot matching..."));
+        Assert.True(host.Shown(CountingScene.PanelButtonNames[3]));
+    }
+
+    [Fact]
+    public void A_finder_of_kind_NONE_hits_spots_but_neither_counts_nor_reveals_them()
+    {
+        var host = CountingHost.Open(1);
+        host.Behaviour<SpotRaycast>(CountingScene.PanelNames[1]).currentObject = ObjectType.NONE;
+
+        for (var i = 0; i < 5; i++) host.TapSpot(0, i);
+
+        Assert.True(host.Shown(CountingScene.PanelNames[1]));
+        Assert.All(Enumerable.Range(0, 5), i => Assert.False(host.Revealed(0, i)));
+        Assert.All(Enumerable.Range(0, 5), i => Assert.True(host.Object(CountingScene.SpotName(0, i)).Require<BoxCollider2D>().Enabled));
+    }
+
+    [Fact]
+    public void A_pot_wobbles_the_first_time_a_tile_bumps_it_and_never_again()
+    {
+        var host = CountingHost.Open(3);
+        var animator = host.Behaviour<Animator>("Pot0");
+        var tile = CountingScene.TileName(1);
+        var home = host.At(tile);
+
+        host.DragPath(home, [host.At("Pot0"), home], 0.6f);
+        host.Step(2);
+        Assert.Equal("wobble", animator.CurrentClip?.Name);
+        host.Advance(3f);
+        Assert.Equal("idle", animator.CurrentClip?.Name);
+
+        host.DragPath(host.At(tile), [host.At("Pot0"), home], 0.6f);
+        host.Step(2);
+        Assert.Equal("idle", animator.CurrentClip?.Name);
+        Assert.False(animator.IsTriggerSet("pot"));
+    }
+}
+
+public class CountingHintTests
+{
+    private static Vector3? HandPlace(HeadlessHost host) => HintHand.Pointer(host.Object(HintHand.Name)).Place;
+
+    private static void AssertNear(Vector3 expected, Vector3? actual, float within = 0.8f) =>
+        Assert.True(actual is { } a && Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(expected.X, expected.Y)) < within,
+            $"the hand is sent to {actual?.ToString() ?? "nowhere"}, not near {expected}");
+
+    [Fact]
+    public void The_hand_points_at_the_next_game_then_shows_each_animal_the_way_to_its_food_and_steps_aside_while_the_child_drags()
+    {
+        var host = CountingHost.Start();
+        host.Advance(0.5f);
+        AssertNear(host.At(CountingScene.PanelButtonNames[0]), HandPlace(host));
+
+        host.Tap(CountingScene.PanelButtonNames[0]);
+        host.Advance(0.5f);
+        var dog = CountingScene.AnimalNames[0];
+        AssertNear(host.At(dog), HandPlace(host));
+        host.Advance(2f);
+        AssertNear(host.At(CountingScene.FoodOf(dog)), HandPlace(host));
+
+        host.PointerDown(host.At(CountingScene.AnimalNames[3]));
+        Assert.False(host.Shown(HintHand.Name));
+        host.PointerUp();
+        Assert.True(host.Shown(HintHand.Name));
+
+        host.Carry(dog, CountingScene.FoodOf(dog));
+        host.Advance(0.3f);
+        AssertNear(host.At(CountingScene.AnimalNames[1]), HandPlace(host));
+    }
+
+    [Fact]
+    public void In_a_spot_hunt_the_hand_waits_a_while_before_it_shows_a_difference_not_yet_found()
+    {
+        var host = CountingHost.Open(1);
+        host.TapSpot(0, 0);
+        host.Advance(4f);
+        Assert.True(HintHand.Pointer(host.Object(HintHand.Name)).IsAway, "no hint while the child is still looking");
+
+        host.Advance(4f);
+        AssertNear(host.At(CountingScene.SpotName(0, 1)), HandPlace(host));
+    }
+}
