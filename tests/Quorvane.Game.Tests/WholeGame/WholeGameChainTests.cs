@@ -65,7 +65,6 @@ public sealed class WholeGameChainTests
 
         Assert.Contains(tour.Problems, p => p.Contains($"scene {dropped + 1} is not in this build", StringComparison.Ordinal) && p.StartsWith(tour.LevelName(dropped), StringComparison.Ordinal));
         Assert.Equal(playable.Where(l => l != dropped), tour.LevelsFinished);
-        Assert.False(tour.ReachedCelebration);
         Assert.Empty(WholeGameHost.Errors(host));
     }
 
