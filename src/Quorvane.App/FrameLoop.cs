@@ -39,7 +39,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                 demo?.AfterFrame();
                 shotNow = screenshot is not null && runtime.Clock.TimeExact + 1e-9 >= screenshotAfter ? screenshot : null;
                 renderer.DrawFrame(shotNow);
-                stats.FrameEnded();
+                stats.FrameEnded(shotNow is not null);
                 failedFrames = 0;
             }
             catch (Exception e) when (shotNow is not null && e is IOException or UnauthorizedAccessException)

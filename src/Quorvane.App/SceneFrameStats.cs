@@ -38,8 +38,8 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     private double _worstAfterFirstMs;
     private int _overTarget;
 
-    /// <summary>Call once at the end of every loop pass, after the frame was presented.</summary>
-    public void FrameEnded()
+    /// <summary>Call once at the end of every loop pass, after the frame was presented; <paramref name="savedScreenshot"/> when it also wrote a PNG (not held to the frame target).</summary>
+    public void FrameEnded(bool savedScreenshot = false)
     {
         var now = Stopwatch.GetTimestamp();
         var frameStart = _lastFrameEnd;
@@ -49,7 +49,7 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
         _runTotalMs += ms;
         if (ms > _runWorstMs) _runWorstMs = ms;
         if (ms > LongFrameMs) _runLongFrames++;
-        if (_firstFrameReported)
+        if (_firstFrameReported && !savedScreenshot)
         {
             if (ms > _worstAfterFirstMs) _worstAfterFirstMs = ms;
             if (ms > FrameTargetMs && ++_overTarget <= ReportedSlowFrames)
@@ -58,7 +58,7 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
                 log.Write($"frames: frame {_runFrames} (scene {active?.BuildIndex ?? -1}, {Stopwatch.GetElapsedTime(_sceneStart, now).TotalSeconds:0.00} s after its load) took {ms:0.0} ms");
             }
         }
-        else
+        else if (!_firstFrameReported)
         {
             _firstFrameReported = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
