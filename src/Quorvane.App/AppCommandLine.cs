@@ -57,10 +57,10 @@ public sealed class AppCommandLine
     };
 
     /// <summary>Parses the arguments: options to run with, or the exit code of a run that ends here (help or a usage error).</summary>
-    public static (AppOptions? Options, int ExitCode) Parse(string[] args, TextWriter? errors = null) =>
+    public static (AppOptions? Options, int ExitCode) Parse(string[] args, System.IO.TextWriter? errors = null) =>
         new AppCommandLine().ParseArgs(args, errors ?? Console.Error);
 
-    private (AppOptions? Options, int ExitCode) ParseArgs(string[] args, TextWriter errors)
+    private (AppOptions? Options, int ExitCode) ParseArgs(string[] args, System.IO.TextWriter errors)
     {
         var root = BuildRoot();
         var result = root.Parse(args);
@@ -131,7 +131,7 @@ public sealed class AppCommandLine
     }
 
     /// <summary>A --scene that names no scene of this build is a usage error (while the build has scenes at all).</summary>
-    public static int CheckScene(AppOptions options, IReadOnlyList<Engine.ISceneBuilder> scenes, TextWriter? errors = null)
+    public static int CheckScene(AppOptions options, IReadOnlyList<Engine.ISceneBuilder> scenes, System.IO.TextWriter? errors = null)
     {
         if (options.Scene is not { } wanted || scenes.Count == 0) return 0;
         var known = new List<int>();
@@ -145,7 +145,7 @@ public sealed class AppCommandLine
     }
 
     /// <summary>Writes one line, whatever the message held, and gives the usage exit code.</summary>
-    public static int Fail(TextWriter errors, string message)
+    public static int Fail(System.IO.TextWriter errors, string message)
     {
         var line = message.ReplaceLineEndings(" ").Trim();
         errors.WriteLine($"quorvane: {line} (see --help)");

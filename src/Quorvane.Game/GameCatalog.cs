@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Levels.BallGames;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Counting;
 using Quorvane.Levels.Dressup;
@@ -24,6 +25,8 @@ public static class GameCatalog
         new FindItScene(),
         new MessagesScene(),
         new DrawingBoardsScene(),
+        new NetThrowScene(),
+        new FootballScene(),
         new MusicRoomScene(),
         new CelebrationScene(),
         new PlaygroundScene(),
@@ -39,6 +42,8 @@ public static class GameCatalog
         new FindItWalkthrough(),
         new MessagesWalkthrough(),
         new DrawingBoardsWalkthrough(),
+        new NetThrowWalkthrough(),
+        new FootballWalkthrough(),
         new MusicRoomWalkthrough(),
     ];
 

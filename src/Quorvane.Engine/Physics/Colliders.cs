@@ -52,7 +52,13 @@ public enum BodyType { Dynamic, Kinematic, Static }
 public sealed class Rigidbody2D : Component
 {
     private BodyType _bodyType = BodyType.Dynamic;
+    private Vector2 _velocity;
+    private float _angularVelocity;
 
+    /// <summary>
+    /// Becoming static stops the body: its velocity and any force not yet applied are dropped,
+    /// so a body pinned in place and later let go again starts from rest.
+    /// </summary>
     public BodyType BodyType
     {
         get => _bodyType;
@@ -60,6 +66,12 @@ public sealed class Rigidbody2D : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
+            if (value == BodyType.Static)
+            {
+                _velocity = Vector2.Zero;
+                _angularVelocity = 0f;
+            }
+            if (value != BodyType.Dynamic) PendingForce = Vector2.Zero;
             GameObject?.Runtime.Physics.BodyChanged(this); // not yet on an object inside a builder's initialiser
         }
     }
@@ -71,11 +83,19 @@ public sealed class Rigidbody2D : Component
         set => BodyType = value ? BodyType.Kinematic : BodyType.Dynamic;
     }
 
-    /// <summary>World units per second; read back from the simulation after each step.</summary>
-    public Vector2 Velocity { get; set; }
+    /// <summary>World units per second; read back from the simulation after each step. A static body does not move: it reads zero and ignores what is set.</summary>
+    public Vector2 Velocity
+    {
+        get => _velocity;
+        set { if (_bodyType != BodyType.Static) _velocity = value; }
+    }
 
-    /// <summary>Degrees per second, counter-clockwise, like the transform's rotation.</summary>
-    public float AngularVelocity { get; set; }
+    /// <summary>Degrees per second, counter-clockwise, like the transform's rotation; zero on a static body.</summary>
+    public float AngularVelocity
+    {
+        get => _angularVelocity;
+        set { if (_bodyType != BodyType.Static) _angularVelocity = value; }
+    }
 
     /// <summary>Multiplies the world's gravity for this body; 0 floats.</summary>
     public float GravityScale { get; set; } = 1f;
@@ -87,11 +107,24 @@ public sealed class Rigidbody2D : Component
 
     internal Vector2 PendingForce { get; set; }
 
-    /// <summary>A force in newtons (world units), applied through the next physics step. Dynamic bodies only.</summary>
-    public void AddForce(Vector2 force) => PendingForce += force;
+    /// <summary>
+    /// A force in newtons (world units), applied through the next physics step only. Only a
+    /// live dynamic body takes it: a force on a hidden, static or kinematic body is dropped,
+    /// not saved up for when it next moves.
+    /// </summary>
+    public void AddForce(Vector2 force)
+    {
+        if (!Live || _bodyType != BodyType.Dynamic) return;
+        PendingForce += force;
+    }
 
     protected internal override void OnShown() => Runtime.Physics.BodyChanged(this);
-    protected internal override void OnHidden() => Runtime.Physics.BodyChanged(this);
+
+    protected internal override void OnHidden()
+    {
+        PendingForce = Vector2.Zero;
+        Runtime.Physics.BodyChanged(this);
+    }
 }
 
 /// <summary>What a behaviour learns when a solid contact begins.</summary>

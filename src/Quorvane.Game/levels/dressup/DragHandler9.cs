@@ -11,14 +11,14 @@ namespace Quorvane;
 /// </summary>
 public class DragHandler9 : Behaviour
 {
-    public const string SoapName = "Soap";
-    public const string ShowerName = "Shower";
-    public const string TissueName = "Tissue";
-    public const string BackgroundName = "Background";
+    internal const string SoapName = "Soap";
+    internal const string ShowerName = "Shower";
+    internal const string TissueName = "Tissue";
+    internal const string BackgroundName = "Background";
 
-    public const int SoapSuds = 20;
-    public const int ShowerSuds = 23;
-    public const int TissueSteps = 200;
+    internal const int SoapSuds = 20;
+    internal const int ShowerSuds = 23;
+    internal const int TissueSteps = 200;
 
     private const float DriftRate = 2f;
     private static readonly Vector3 ShowerOffset = new(-0.1f, -0.1f, 0f);

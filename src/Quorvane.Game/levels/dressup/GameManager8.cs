@@ -10,11 +10,11 @@ namespace Quorvane;
 /// </summary>
 public class GameManager8 : Behaviour
 {
-    public const string Shirt1Key = "shirt1";
-    public const string Shirt2Key = "shirt2";
-    public const string Shoe1Key = "shoe1";
-    public const string Shoe2Key = "shoe2";
-    public const int Done = 2;
+    internal const string Shirt1Key = "shirt1";
+    internal const string Shirt2Key = "shirt2";
+    internal const string Shoe1Key = "shoe1";
+    internal const string Shoe2Key = "shoe2";
+    internal const int Done = 2;
 
     public GameObject[] playersList = [];
     public GameObject[] leftPanelList = [];

@@ -10,7 +10,7 @@ namespace Quorvane;
 /// </summary>
 public class WashListController : Behaviour
 {
-    public const string SudTag = "sud";
+    internal const string SudTag = "sud";
     private const int Shower = 1;
     private const float ArriveSeconds = 1.3f;
 
@@ -24,9 +24,9 @@ public class WashListController : Behaviour
 
     public event Action<Vector3, int>? OnObjectSelected;
 
-    public DragHandler9 soapDragHandler = null!;
-    public DragHandler9 showerDragHandler = null!;
-    public DragHandler9 tissueDragHandler = null!;
+    private DragHandler9 soapDragHandler = null!;
+    private DragHandler9 showerDragHandler = null!;
+    private DragHandler9 tissueDragHandler = null!;
 
     public Vector3 objectPosition;
 
@@ -37,6 +37,14 @@ public class WashListController : Behaviour
         soapDragHandler.OnCompleteSoapAction += OnTaskComplete;
         showerDragHandler.OnCompleteShowerAction += OnTaskComplete;
         tissueDragHandler.OnCompletetissueAction += OnTaskTissue;
+    }
+
+    /// <summary>The scene's wiring of the three tools whose endings this controller listens to.</summary>
+    internal void UseTools(DragHandler9 soap, DragHandler9 shower, DragHandler9 tissue)
+    {
+        soapDragHandler = soap;
+        showerDragHandler = shower;
+        tissueDragHandler = tissue;
     }
 
     public void WashBtn_Onclick(int index)

@@ -97,9 +97,7 @@ public sealed class WashingScene : ISceneBuilder
         controller.completePanel = frame.CompletionPanel;
         controller.effectsParticles = frame.Stars;
         controller.completeParticles = frame.Confetti;
-        controller.soapDragHandler = handlers[0];
-        controller.showerDragHandler = handlers[1];
-        controller.tissueDragHandler = handlers[2];
+        controller.UseTools(handlers[0], handlers[1], handlers[2]);
 
         scene.AddEmpty("WashLooks").With(new WashLooks
         {

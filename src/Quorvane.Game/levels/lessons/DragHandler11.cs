@@ -10,8 +10,8 @@ namespace Quorvane;
 /// </summary>
 public class DragHandler11 : MainDragHandler
 {
-    public const string WrongName = "Wrong";
-    public const string AnswerName = "Answer";
+    internal const string WrongName = "Wrong";
+    internal const string AnswerName = "Answer";
 
     public string targetName = "";
     public int taskCount;

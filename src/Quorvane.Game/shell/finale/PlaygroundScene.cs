@@ -2,6 +2,8 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell.Building;
 
+namespace Quorvane.Shell;
+
 /// <summary>
 /// Build index 15, the playground: the two ball games and the music room to play again
 /// freely, each behind a big card, and Home.
@@ -24,7 +26,7 @@ public sealed class PlaygroundScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        Quorvane.Shell.ShellServices.Ensure(scene);
+        ShellServices.Ensure(scene);
         var manager = new GameManager4();
 
         scene.AddSprite("PlaygroundBackdrop", "shell/art/playground_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
@@ -34,12 +36,12 @@ public sealed class PlaygroundScene : ISceneBuilder
             var (name, level, index) = Cards[i];
             var card = scene.AddButton(name, ShellArt.LevelButton, () => manager.LoadScene(index)).AtPx(560f + i * 400f, 560f).Scaled(1.35f);
             scene.AddImage(name + "Icon", ShellArt.LevelIcon(level), card).LocalPx(0f, -10f).Scaled(0.85f).Above();
-            card.With(new Quorvane.ObjectsScalePingPong { requiredExtraScale = new Vector3(0.05f, 0.05f, 0f), pingPongTime = 0.8f + 0.15f * i });
+            card.With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.05f, 0.05f, 0f), pingPongTime = 0.8f + 0.15f * i });
             card.Order(Layers.Interface);
         }
-        scene.AddButton(HomeButton, ShellArt.ButtonHome, () => manager.LoadScene(Quorvane.Shell.MainMenuScene.Index))
+        scene.AddButton(HomeButton, ShellArt.ButtonHome, () => manager.LoadScene(MainMenuScene.Index))
             .AtPx(960f, 950f).Order(Layers.Interface);
-        manager.loadingPanel = Quorvane.Shell.LoadingPanel.Build(scene);
+        manager.loadingPanel = LoadingPanel.Build(scene);
         scene.AddEmpty("GameManager4").With(manager);
     }
 }

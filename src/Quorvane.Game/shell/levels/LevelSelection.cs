@@ -17,12 +17,12 @@ public class LevelSelection : Behaviour
     public GameObject loadingPanel = null!;
     public int currentUnlockLevel;
 
-    public const string LevelKey = "Level";
+    internal const string LevelKey = "Level";
 
     protected override void OnCreated()
     {
         currentUnlockLevel = Prefs.GetInt(LevelKey, 1);
-        Log.Write($"LevelSelection: {currentUnlockLevel} level(s) open");
+        Log.Write(currentUnlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Finished levels only ever raise the count to 2 or more, so a 0 or a negative value comes
         // from a damaged store: the first level stays open whatever it says, so a child always
         // has something to play.

@@ -14,7 +14,7 @@ public class LoadingHandler : Behaviour
     public float time;
 
     /// <summary>How long after a call is scheduled it runs: the bar stays empty this long.</summary>
-    public const float StillSeconds = 1.4f;
+    internal const float StillSeconds = 1.4f;
 
     private Action? _loading;
 

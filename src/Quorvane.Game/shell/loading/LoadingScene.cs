@@ -15,7 +15,7 @@ public class LoadingScene : Behaviour
         set => SharedInstances.Set(value);
     }
 
-    public const float LoadDelaySeconds = 3f;
+    internal const float LoadDelaySeconds = 3f;
 
     protected override void OnCreated()
     {

@@ -24,7 +24,7 @@ public class MainMenuScript : Behaviour
     public Image soundBtnImage = null!;
     public GameObject loadingPanel = null!;
 
-    public const string AcceptKey = "accept";
+    internal const string AcceptKey = "accept";
 
     protected override void OnSceneStart()
     {
@@ -35,7 +35,7 @@ public class MainMenuScript : Behaviour
     }
 
     /// <summary>How much the two pulsing elements shrink at the low point of their pulse, as a share of their size.</summary>
-    public const float PulseShrink = 0.06f;
+    internal const float PulseShrink = 0.06f;
 
     protected override void OnUpdate()
     {

@@ -27,8 +27,8 @@ public class SoundManager : Behaviour
         set => SharedInstances.Set(value);
     }
 
-    public const string SoundOnKey = "SoundOn";
-    public const string MusicOnKey = "MusicOn";
+    internal const string SoundOnKey = "SoundOn";
+    internal const string MusicOnKey = "MusicOn";
 
     protected override void OnCreated()
     {

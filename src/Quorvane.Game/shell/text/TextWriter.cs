@@ -5,10 +5,10 @@ using Quorvane.Engine;
 /// drives every running writer; with invisible characters the element always holds the whole
 /// text, the unrevealed rest wrapped in a fully transparent colour tag, so lines keep their
 /// final layout while they are typed.
-/// Internal to the game: its name, in the global namespace, would otherwise hide
-/// System.IO.TextWriter from every project that references the game.
+/// Its name, in the global namespace, hides System.IO.TextWriter in every project that
+/// references the game: code there names System.IO.TextWriter in full.
 /// </summary>
-internal class TextWriter : Behaviour
+public class TextWriter : Behaviour
 {
     private const string InvisibleOpen = "<color=#00000000>";
     private const string InvisibleClose = "</color>";

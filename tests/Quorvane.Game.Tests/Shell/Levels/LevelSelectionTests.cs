@@ -38,7 +38,7 @@ public class LevelSelectionTests
     {
         var host = Selection(stored);
         Assert.Equal(Enumerable.Range(0, 12).Select(i => i < open), OpenButtons(host));
-        Assert.True(host.Log.Contains($"{stored ?? 1} level(s) open"));
+        Assert.Contains((stored ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture), host.Log.Lines);
         host.AssertNoErrors();
     }
 

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Levels.BallGames;
+
+namespace Quorvane;
+
+/// <summary>
+/// The tray of the football field ("Tray"). Empty, it scoops a clod of soil tagged "mud" off
+/// the car; full, it drops the clod into a hole tagged "dig" (the clod is then "mudfree").
+/// Released once the car is empty, it is done with carrying; worked over the dumped soil for
+/// <see cref="time"/> seconds of dragging, it fades the three patches and reports. Every drag
+/// ends with a glide home, until its work is finished: then it ignores drags and leaves.
+/// </summary>
+public class DragHandler14 : MainDragHandler
+{
+    public const string TrayName = "Tray";
+    public const string CarName = "Car";
+    public const string MudTag = "mud";
+    public const string HoleTag = "dig";
+    public const string DumpedTag = "mudfree";
+    public const int DoneOrder = 4;
+    public const float MaxDropOffset = 0.7f;
+    private const float GlideSeconds = 0.5f;
+
+    public SpriteRenderer[] sprite = [];
+    public event Action? OnCompelteCarAction;
+    public event Action? OnCompleteTrayAction;
+    public Vector3 startPos;
+    public bool isFill;
+    public bool isTrigger;
+    public bool isDone;
+    public bool isDoneTray;
+    public bool isDoneCar;
+    public float count = 1f;
+    public float time = 3f;
+
+    private Routine? _goBack;
+
+    protected override void OnSceneStart()
+    {
+        base.OnSceneStart();
+        startPos = Transform.Position;
+        GameObject.Require<EventTrigger>().Add(PointerEventKind.EndDrag, OnEndDrag);
+    }
+
+    public override void OnDragDelegate(PointerEventData data)
+    {
+        // Its work done, the tray is on its way off the field: the finger no longer holds it.
+        if (isDoneTray) return;
+        StopRoutine(_goBack);
+        base.OnDragDelegate(data);
+        if (!isTrigger || !data.Dragging || !isDone || count <= 0f) return;
+        count -= Time.DeltaTime / time;
+        var alpha = Smoothstep(count);
+        for (var i = 0; i < 3; i++) sprite[i].Color = new Color(1f, 1f, 1f, alpha);
+        if (count <= 0f && !isDoneTray)
+        {
+            isDoneTray = true;
+            OnCompleteTrayAction?.Invoke();
+        }
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (isDoneTray) return;
+        StopRoutine(_goBack);
+        _goBack = StartRoutine(GoBack());
+        if (GameObject.Name == TrayName && Runtime.Find(CarName)!.Transform.ChildCount == 0)
+        {
+            isDone = true;
+            GameObject.Require<SpriteRenderer>().Order = DoneOrder;
+            if (!isDoneCar)
+            {
+                isDoneCar = true;
+                OnCompelteCarAction?.Invoke();
+            }
+        }
+    }
+
+    public IEnumerator<Wait> GoBack()
+    {
+        var t = 0f;
+        while (true)
+        {
+            t += Time.DeltaTime / GlideSeconds;
+            Transform.Position = Vector3.Lerp(Transform.Position, startPos, Smoothstep(t));
+            yield return Wait.Frame;
+            if (t > 1f) yield break;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (GameObject.Name != TrayName) return;
+        var piece = other.GameObject;
+        if (piece.Tag == MudTag)
+        {
+            if (isFill) return;
+            isFill = true;
+            piece.Transform.SetParent(Transform);
+            piece.Transform.Position = Transform.GetChild(0).Position;
+        }
+        else if (piece.Tag == HoleTag)
+        {
+            if (!isFill || Transform.ChildCount < 1) return;
+            if (Transform.ChildCount < 2)
+            {
+                Log.Write("not found...");
+                return;
+            }
+            var r = ClosedRange.Between(Random, 0f, MaxDropOffset);
+            var carried = Transform.GetChild(1);
+            carried.Position = piece.Transform.Position + new Vector3(r, r, 0f);
+            carried.GameObject.Tag = DumpedTag;
+            carried.SetParent(piece.Transform);
+            isFill = false;
+        }
+        else if (piece.Tag == DumpedTag)
+        {
+            isTrigger = true;
+        }
+    }
+
+    private static float Smoothstep(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Shell;
+using Quorvane.Shell.Building;
+using L = Quorvane.Levels.BallGames.NetThrowLayout;
+
+namespace Quorvane.Levels.BallGames;
+
+/// <summary>
+/// Level 10, the sports hall: first mend the torn basketball net in close-up (glue the five
+/// tears, fit the bottom piece), then throw the ball along the dotted path into the mended
+/// net five times.
+/// </summary>
+public sealed class NetThrowScene : ISceneBuilder
+{
+    public const int Index = 11;
+    public const int Level = 10;
+
+    public const string BallName = "Ball";
+    public const string BallHomeName = "BallHome";
+    public const string GoalName = "Goal";
+    public const string NetName = "MendedNet";
+    public const string ArrowName = "NetDragImage";
+    public static readonly string[] GluePointNames = ["GluePoint1", "GluePoint2", "GluePoint3", "GluePoint4", "GluePoint5"];
+    public static readonly string[] IconNames = ["BallIcon1", "BallIcon2", "BallIcon3", "BallIcon4", "BallIcon5"];
+
+    /// <summary>Launch speed per world unit of pull, both ways.</summary>
+    public const float ShootingPower = 7f;
+    public const int PathDots = 22;
+
+    private const string Art = "levels/ballgames/art/";
+    private const int HallProps = Layers.Props;
+    private const int BallOrder = Layers.Tools;
+    private const int DotOrder = Layers.Tools + 20;
+    private const int HelpOrder = Layers.Tools + 30;
+    private const int PanelOrder = Layers.Interface;
+
+    public int BuildIndex => Index;
+    public string Name => "Net repair and throw";
+
+    public void Build(Scene scene)
+    {
+        ShellServices.Ensure(scene);
+        var goal = new UIHandler13();
+
+        scene.AddSprite("Hall", Art + "hall_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
+        AddArena(scene);
+        AddObstacles(scene);
+        var netSprite = AddHoop(scene);
+        var icons = AddIcons(scene);
+        scene.AddSprite("StartSpot", Art + "start_spot.svg").AtPx(L.StartSpot.X, L.StartSpot.Y).Order(Layers.Scenery);
+        var ball = AddBall(scene);
+        AddDots(scene);
+        AddHelpGesture(scene);
+        var home = scene.AddEmpty(BallHomeName).AtPx(L.Ball.X, L.Ball.Y);
+        scene.AddEmpty("BallReturn").With(new PlayerBallHandler { ballPosition = home.Transform, ball = ball });
+
+        var (glue, bottom) = AddRepairPanel(scene, netSprite);
+        var hand = HintHand.Build(scene);
+        scene.AddEmpty("NetHint").With(new NetHint
+        {
+            hand = hand,
+            glue = glue,
+            bottom = bottom,
+            gluePoints = [.. GluePointNames.Select(n => scene.Runtime.FindAnywhere(n)!)],
+            target = scene.Runtime.FindAnywhere(DragHandler13.TargetName)!,
+        });
+
+        var frame = LevelFrame.Build(scene, Level, goal.LoadScene);
+        frame.Confetti.AtPx(L.Goal.X - 200f, L.Goal.Y);
+        goal.completeParticles = frame.ConfettiBurst;
+        goal.completePanel = frame.CompletionPanel;
+        goal.loadingPanel = frame.LoadingPanel;
+        goal.balls = icons;
+        goal.count = 0;
+        scene.AddEmpty(GoalName).AtPx(L.Goal.X, L.Goal.Y)
+            .With(new BoxCollider2D { Size = Layout.Size(L.GoalSizePx.X, L.GoalSizePx.Y), IsTrigger = true })
+            .With(goal);
+    }
+
+    /// <summary>Floor, walls and ceiling close the hall, so a thrown ball always comes to rest in sight.</summary>
+    private static void AddArena(Scene scene)
+    {
+        void Wall(string name, float xPx, float yPx, float wPx, float hPx) =>
+            scene.AddEmpty(name).AtPx(xPx, yPx).With(new BoxCollider2D { Size = Layout.Size(wPx, hPx) });
+        Wall("Floor", 960f, L.FloorTopPx + 150f, 2600f, 300f);
+        Wall("WallLeft", -100f, 540f, 200f, 1600f);
+        Wall("WallRight", 2020f, 540f, 200f, 1600f);
+        Wall("Ceiling", 960f, -100f, 2600f, 200f);
+    }
+
+    private static void AddObstacles(Scene scene)
+    {
+        scene.AddSprite("VaultingBox", Art + "vaulting_box.svg").AtPx(L.VaultingBox.X, L.VaultingBox.Y).Order(HallProps)
+            .With(new BoxCollider2D { Size = Layout.Size(L.VaultingBoxSizePx.X, L.VaultingBoxSizePx.Y), Offset = Layout.Offset(0f, 10f).XY() });
+        scene.AddSprite("Banner", Art + "banner.svg").AtPx(L.Banner.X, L.Banner.Y).Order(HallProps)
+            .With(new BoxCollider2D { Size = Layout.Size(L.BannerSizePx.X, L.BannerSizePx.Y), Offset = Layout.Offset(0f, 15f).XY() });
+    }
+
+    /// <summary>
+    /// The hoop on its pole: the backboard is solid, the rim is not (seen edge-on, a ball that
+    /// reaches it drops in behind its front), the torn net hangs under the rim and the mended
+    /// one waits hidden over it. A ball that hits the board falls into the net.
+    /// </summary>
+    private static SpriteRenderer AddHoop(Scene scene)
+    {
+        scene.AddSprite("TornNet", Art + "net_torn.svg").AtPx(L.Net.X, L.Net.Y).Order(HallProps);
+        var mended = scene.AddSprite(NetName, Art + "net_mended.svg").AtPx(L.Net.X, L.Net.Y).Order(HallProps + 1);
+        mended.Require<SpriteRenderer>().Visible = false;
+        // The rim and board are drawn over the ball so it drops in behind the rim's front.
+        scene.AddSprite("Hoop", Art + "hoop.svg").AtPx(L.Hoop.X, L.Hoop.Y).Order(BallOrder + 5);
+        scene.AddEmpty("Backboard").AtPx(L.Backboard.X, L.Backboard.Y)
+            .With(new BoxCollider2D { Size = Layout.Size(L.BackboardSizePx.X, L.BackboardSizePx.Y) });
+        return mended.Require<SpriteRenderer>();
+    }
+
+    private static GameObject[] AddIcons(Scene scene)
+    {
+        var board = scene.AddSprite("BallIconBoard", Art + "icon_board.svg").AtPx(L.IconBoard.X, L.IconBoard.Y).Order(HallProps);
+        var icons = new GameObject[IconNames.Length];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            icons[i] = scene.AddSprite(IconNames[i], Art + "basketball.svg", board)
+                .LocalPx((i - 2) * L.IconSpacingPx, 0f).Scaled(0.8f).Above();
+        }
+        return icons;
+    }
+
+    /// <summary>The ball: tag "Player", a dynamic body that slides to rest (no spin), the throw, and its ring-shaped click area riding on it.</summary>
+    private static GameObject AddBall(Scene scene)
+    {
+        var ball = scene.AddSprite(BallName, Art + "basketball.svg").AtPx(L.Ball.X, L.Ball.Y).Order(BallOrder).Tagged(MaskScriptChildren.BallTag)
+            .With(new CircleCollider2D { Radius = Layout.Units(45f) })
+            .With(new Rigidbody2D { FreezeRotation = true, Mass = 0.6f })
+            .With(new trajectoryScript
+            {
+                numberOfDots = PathDots,
+                dotSeparation = 3.5f,
+                dotShift = 3f,
+                initialDotSize = 1f,
+                idleTime = 7f,
+                shootingPowerX = ShootingPower,
+                shootingPowerY = ShootingPower,
+                usingHelpGesture = true,
+            });
+        // Drawn above the ball, so the hit test finds the ring and not the ball under it.
+        scene.AddSprite(trajectoryScript.ClickAreaName, Art + "click_ring.svg", ball).Local(0f, 0f).Order(BallOrder + 1)
+            .With(new CircleCollider2D { Radius = Layout.Units(110f), IsTrigger = true })
+            .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.12f, 0.12f, 0f), pingPongTime = 0.8f });
+        return ball;
+    }
+
+    /// <summary>The 40 dots of the path, shrinking along it, each feeling the solid things it lies in.</summary>
+    private static void AddDots(Scene scene)
+    {
+        var group = scene.AddEmpty(trajectoryScript.DotsGroupName).With(new MaskScript());
+        for (var i = 0; i < trajectoryScript.DotCount; i++)
+        {
+            scene.AddSprite(trajectoryScript.DotName(i), Art + "dot.svg", group).AtPx(L.Ball.X, L.Ball.Y)
+                .Scaled(MathF.Max(0.5f, 1.15f - i * 0.025f)).Order(DotOrder)
+                .With(new CircleCollider2D { Radius = Layout.Units(12f), IsTrigger = true })
+                .With(new MaskScriptChildren());
+        }
+    }
+
+    /// <summary>A hand that shows the pull-back-and-let-go while the ball has lain untouched for a while.</summary>
+    private static void AddHelpGesture(Scene scene)
+    {
+        var gesture = scene.AddEmpty(trajectoryScript.HelpGestureName).AtPx(L.Ball.X, L.Ball.Y);
+        // Over the ball and its path, under the repair panel it must not show through.
+        var art = scene.AddSprite("HelpHand", ShellArt.HintHand, gesture).Order(HelpOrder);
+        var size = art.Require<SpriteRenderer>().Size * Layout.PixelsPerUnit;
+        var atBall = Layout.Offset(size.X / 2f - HintHand.FingertipPx.X, size.Y / 2f - HintHand.FingertipPx.Y);
+        var pulled = atBall + new Vector3(-1.3f, -1.2f, 0f);
+        art.Transform.LocalPosition = atBall;
+        var animator = new Animator();
+        animator.AddClip(AnimationClip.Create("Idle", 0.1f).Visible("HelpHand", 0f, false));
+        animator.AddClip(AnimationClip.Create("Show", 1.8f).Loop()
+            .Visible("HelpHand", 0f, true)
+            .Position("HelpHand", 0f, atBall).Position("HelpHand", 0.3f, atBall)
+            .Position("HelpHand", 1.1f, pulled).Position("HelpHand", 1.4f, pulled)
+            .Position("HelpHand", 1.5f, atBall).Position("HelpHand", 1.8f, atBall)
+            .Scale("HelpHand", 0f, Vector3.One).Scale("HelpHand", 0.3f, new Vector3(0.9f, 0.9f, 1f))
+            .Scale("HelpHand", 1.4f, new Vector3(0.9f, 0.9f, 1f)).Scale("HelpHand", 1.5f, Vector3.One));
+        animator.DefaultClip = "Idle";
+        animator.AddTransition(Animator.AnyClip, "Show", AnimatorCondition.Bool(trajectoryScript.InactiveParameter, true));
+        animator.AddTransition(Animator.AnyClip, "Idle", AnimatorCondition.Bool(trajectoryScript.InactiveParameter, false));
+        gesture.With(animator);
+    }
+
+    /// <summary>
+    /// The close-up of the torn net over the hall: five faint rings on the tears, the glue tube,
+    /// the bottom piece (unseen until the glue is done) and the place it fits.
+    /// </summary>
+    private static (DragHandler13 Glue, DragHandler13 Bottom) AddRepairPanel(Scene scene, SpriteRenderer netSprite)
+    {
+        var panel = scene.AddImage(DragHandler13.PanelName, Art + "net_closeup.svg", takesTaps: true).AtPx(960f, 540f);
+        for (var i = 0; i < GluePointNames.Length; i++)
+        {
+            var at = L.GluePoints[i];
+            scene.AddSprite(GluePointNames[i] + "Ring", Art + "glue_ring.svg", panel).AtPx(at.X, at.Y).Above()
+                .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.15f, 0.15f, 0f), pingPongTime = 0.7f });
+            var point = scene.AddSprite(GluePointNames[i], Art + "glue_blob.svg", panel).AtPx(at.X, at.Y).Above(2).Tagged(DragHandler13.GluePointTag)
+                .With(new CircleCollider2D { Radius = Layout.Units(48f), IsTrigger = true });
+            point.Require<SpriteRenderer>().Visible = false;
+        }
+
+        // A faint picture of the missing piece shows where it goes.
+        scene.AddSprite("BottomGhost", Art + "net_bottom.svg", panel).AtPx(L.BottomTarget.X, L.BottomTarget.Y).Above()
+            .Tint(Color.White.WithAlpha(0.3f));
+        var target = scene.AddSprite(DragHandler13.TargetName, Art + "net_bottom.svg", panel).AtPx(L.BottomTarget.X, L.BottomTarget.Y).Above(3)
+            .With(new BoxCollider2D { Size = Layout.Size(260f, 90f), IsTrigger = true });
+        target.Require<SpriteRenderer>().Visible = false;
+
+        var arrow = scene.AddImage(ArrowName, Art + "drag_arrow.svg", panel).AtPx(L.DragArrow.X, L.DragArrow.Y).Above(3);
+        var arrowImage = arrow.Require<Image>();
+        arrowImage.Enabled = false;
+
+        var bottomHandler = new DragHandler13 { netDragImage = arrowImage, netSprite = netSprite };
+        var bottom = scene.AddSprite(DragHandler13.BottomName, Art + "net_bottom.svg", panel).AtPx(L.BottomPiece.X, L.BottomPiece.Y).Above(4)
+            .With(new BoxCollider2D { Size = Layout.Size(440f, 150f), IsTrigger = true })
+            .With(new EventTrigger())
+            .With(bottomHandler)
+            .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.06f, 0.06f, 0f), pingPongTime = 0.7f });
+        bottom.Require<SpriteRenderer>().Visible = false;
+
+        var glueHandler = new DragHandler13 { netDragImage = arrowImage, netSprite = netSprite };
+        scene.AddImage(DragHandler13.GlueName, Art + "glue_tube.svg", panel, takesTaps: true).AtPx(L.GlueTube.X, L.GlueTube.Y).Above(5)
+            .With(new BoxCollider2D { Size = Layout.Size(150f, 290f), IsTrigger = true })
+            .With(new EventTrigger())
+            .With(glueHandler);
+        scene.AddShadowedText("RepairTitle", "Mend the net!", Theme.FontPx.Heading, Theme.Coral, panel).AtPx(L.RepairTitle.X, L.RepairTitle.Y);
+        panel.Order(PanelOrder);
+        return (glueHandler, bottomHandler);
+    }
+}
