@@ -28,8 +28,8 @@ public sealed class WholeGameTour : IWalkthrough
     /// <summary>How long the completion panel is looked at before Next is tapped.</summary>
     public const float PanelLookSeconds = 1.5f;
 
-    /// <summary>How long a tapped button may take to bring its scene (the loading panel waits three seconds).</summary>
-    public const float SceneChangeSeconds = LoadingScene.LoadDelaySeconds + 4f;
+    /// <summary>How long a tapped button may take to bring its scene (the loading panel itself waits three seconds).</summary>
+    public const float SceneChangeSeconds = 7f;
 
     private readonly Dictionary<int, IWalkthrough> _byIndex = [];
     private readonly List<string> _problems = [];

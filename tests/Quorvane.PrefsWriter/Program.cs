@@ -1,4 +1,3 @@
-using Quorvane;
 using Quorvane.Engine;
 
 // Toggles the sound and music settings and raises the level progress in the data folder it is
@@ -16,13 +15,15 @@ if (prefs.SaveProblem is { } problem)
     Console.Error.WriteLine(problem);
     return 1;
 }
-var round = prefs.GetInt(LevelSelection.LevelKey, 0);
+// The keys the game stores its settings and progress under.
+const string SoundOn = "SoundOn", MusicOn = "MusicOn", Level = "Level";
+var round = prefs.GetInt(Level, 0);
 Console.WriteLine($"ready {round}");
 Console.Out.Flush();
 while (true)
 {
     round++;
-    prefs.SetInt(SoundManager.SoundOnKey, round % 2);
-    prefs.SetInt(SoundManager.MusicOnKey, round % 2);
-    prefs.SetInt(LevelSelection.LevelKey, round);
+    prefs.SetInt(SoundOn, round % 2);
+    prefs.SetInt(MusicOn, round % 2);
+    prefs.SetInt(Level, round);
 }
