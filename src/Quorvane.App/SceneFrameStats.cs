@@ -49,21 +49,6 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
         _runTotalMs += ms;
         if (ms > _runWorstMs) _runWorstMs = ms;
         if (ms > LongFrameMs) _runLongFrames++;
-        if (_firstFrameReported && !savedScreenshot)
-        {
-            if (ms > _worstAfterFirstMs) _worstAfterFirstMs = ms;
-            if (ms > FrameTargetMs && ++_overTarget <= ReportedSlowFrames)
-            {
-                var active = runtime.Scenes.Active;
-                log.Write($"frames: frame {_runFrames} (scene {active?.BuildIndex ?? -1}, {Stopwatch.GetElapsedTime(_sceneStart, now).TotalSeconds:0.00} s after its load) took {ms:0.0} ms");
-            }
-        }
-        else if (!_firstFrameReported)
-        {
-            _firstFrameReported = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            log.Write($"frames: first frame shown {sinceStart.TotalSeconds:0.00} s after the process started");
-        }
 
         // The pass that loaded a scene drew its first frame: it belongs to the new scene.
         var loads = runtime.Scenes.LoadCount;
@@ -76,6 +61,22 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
             _worstMs = 0;
             _longFrames = 0;
             _reported = false;
+        }
+        if (_firstFrameReported && !savedScreenshot)
+        {
+            if (ms > _worstAfterFirstMs) _worstAfterFirstMs = ms;
+            if (ms > FrameTargetMs && ++_overTarget <= ReportedSlowFrames)
+            {
+                var active = runtime.Scenes.Active;
+                var when = _frames == 0 ? "its load" : $"{Stopwatch.GetElapsedTime(_sceneStart, frameStart).TotalSeconds:0.00} s after its load";
+                log.Write($"frames: frame {_runFrames} (scene {active?.BuildIndex ?? -1}, {when}) took {ms:0.0} ms");
+            }
+        }
+        else if (!_firstFrameReported)
+        {
+            _firstFrameReported = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            log.Write($"frames: first frame shown {sinceStart.TotalSeconds:0.00} s after the process started");
         }
         if (_reported) return;
         _frames++;
