@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Levels.BallGames;
+using Quorvane.Levels.Cafeteria;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Counting;
 using Quorvane.Levels.Dressup;
@@ -20,6 +21,7 @@ public static class GameCatalog
         new CleaningScene(),
         new LabScene(),
         new CountingScene(),
+        new CafeteriaScene(),
         new DressUpScene(),
         new WashingScene(),
         new FindItScene(),
@@ -37,6 +39,7 @@ public static class GameCatalog
         new CleaningWalkthrough(),
         new LabWalkthrough(),
         new CountingWalkthrough(),
+        new CafeteriaWalkthrough(),
         new DressUpWalkthrough(),
         new WashingWalkthrough(),
         new FindItWalkthrough(),

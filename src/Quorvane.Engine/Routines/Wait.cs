@@ -82,6 +82,13 @@ internal sealed class ScriptSteps(IEnumerator<Wait> root)
     /// <summary>How deep scripts may nest before the runner calls it a runaway.</summary>
     private const int MaxDepth = 64;
 
+    /// <summary>
+    /// How many steps one call runs through waits that are already over (a condition that holds,
+    /// an empty nested script) before it waits a frame anyway, so a script looping on such a
+    /// wait cannot stall the frame.
+    /// </summary>
+    internal const int MaxStepsAtOnce = 1000;
+
     private IEnumerator<Wait> _top = root;
     private List<IEnumerator<Wait>>? _outer;
     private Wait _wait = Wait.Frame;
@@ -102,8 +109,13 @@ internal sealed class ScriptSteps(IEnumerator<Wait> root)
     /// <summary>Runs steps up to the next wait that does not hold at once; false when the whole script ended.</summary>
     public bool Step(double now, long frame)
     {
-        while (true)
+        for (var steps = 0; ; steps++)
         {
+            if (steps >= MaxStepsAtOnce)
+            {
+                _wait = Wait.Frame;
+                return true;
+            }
             if (!_top.MoveNext())
             {
                 if (_outer is not { Count: > 0 }) return false;

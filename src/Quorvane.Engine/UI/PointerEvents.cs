@@ -46,9 +46,33 @@ public sealed class PointerEvents
         set => _selected = value;
     }
 
-    /// <summary>The object the held pointer went down on, if any.</summary>
+    /// <summary>The object the held pointer went down on (or was handed over to), if any.</summary>
     public GameObject? Pressed => _pressed;
     public bool IsDragging => _dragging;
+
+    /// <summary>The latest pointer event's data: where the pointer is (screen and world) and where it went down.</summary>
+    public PointerEventData Current => _data;
+
+    /// <summary>
+    /// Hands the held press over to another object, as if it had begun there: the object is
+    /// told of the press (and of the drag's beginning, when one is under way), and from now on
+    /// gets the drag and the release. The first object's button comes back up and clicks no
+    /// more. Does nothing while the pointer is not held.
+    /// </summary>
+    public void HandOver(GameObject to)
+    {
+        ArgumentNullException.ThrowIfNull(to);
+        if (_pressed is null || _pressed == to || to.IsRemoved) return;
+        if (_pressedButton is not null) _pressedButton.Held = false;
+        _pressed = to;
+        _data.PointerPress = to;
+        _pressedButton = FindUp<Button>(to);
+        _pressedTakesDrags = ListensForDrags(to);
+        if (_pressedButton is not null) _pressedButton.Held = _pressedButton.Interactable;
+        DispatchTrigger(to, PointerEventKind.PointerDown);
+        ForBehaviours(to, PointerEventKind.PointerDown);
+        if (_dragging) DispatchTrigger(to, PointerEventKind.BeginDrag);
+    }
 
     internal void Process()
     {

@@ -68,6 +68,9 @@ public abstract class DragToTargetHandler : MainDragHandler, ICountable
 
     public int GetCount(int count) => count;
 
+    /// <summary>A missed drop glides home by itself, from under a panel too.</summary>
+    protected override bool LeavesPanels => false;
+
     /// <summary>Sound of a drop away from the target.</summary>
     protected virtual void OnMissedDrop() => SoundManager.instance.PlayEffect(6);
 

@@ -186,4 +186,26 @@ public class NestedWaitTests
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
         Assert.True(perFrame < 1, $"a frame allocated {perFrame:F1} bytes");
     }
+
+    [Fact]
+    public void A_routine_looping_on_a_wait_that_is_already_over_still_lets_the_frame_go_on()
+    {
+        var rounds = 0;
+        IEnumerable<Wait> Spin()
+        {
+            while (true)
+            {
+                rounds++;
+                yield return Wait.Until(() => true);
+            }
+        }
+        Owner? owner = null;
+        var host = TestScene.Host(s => owner = s.Create("o").Add<Owner>());
+        host.Step();
+        owner!.StartRoutine(Spin().GetEnumerator());
+        var afterStart = rounds;
+        host.Step(3);
+        Assert.InRange(afterStart, 1, 1001);
+        Assert.InRange(rounds - afterStart, 3, 3 * 1001);
+    }
 }

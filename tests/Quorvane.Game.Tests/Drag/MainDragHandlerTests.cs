@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
 
@@ -105,9 +106,4 @@ public class MainDragHandlerTests
 
         Assert.Equal(new Vector3(1f, 1f, 0f), host.At("Crate"));
     }
-}
-
-internal static class DragHostExtensions
-{
-    public static Vector3 At(this HeadlessHost host, string name) => host.Object(name).Transform.Position;
 }

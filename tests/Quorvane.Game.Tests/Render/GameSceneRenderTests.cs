@@ -16,6 +16,7 @@ public sealed class GameSceneRenderTests(RenderWindowFixture window)
     public static TheoryData<string> Moments =>
     [
         "menu first run", "menu", "level selection", "cleaning start", "cleaning tool stage",
+        "cleaning hint to the bin", "cleaning hint tapping a button", "cleaning hint to a place",
         "games room start", "games room spot hunt", "art corner start", "art corner colouring",
     ];
 
@@ -80,6 +81,27 @@ public sealed class GameSceneRenderTests(RenderWindowFixture window)
             case "cleaning start":
                 host.Load(CleaningScene.Index);
                 host.Advance(0.5f);
+                break;
+            case "cleaning hint to the bin":
+                host.Load(CleaningScene.Index);
+                host.Step();
+                host.Tap(GuidePanel.StartButton);
+                host.Advance(2.3f);
+                break;
+            case "cleaning hint tapping a button":
+                host.Load(CleaningScene.Index);
+                host.Step();
+                host.ToToolStage().Advance(1.1f);
+                // Just after the press, while the ring spreads from the fingertip.
+                var ring = host.Behaviour<SpriteRenderer>(HintHand.Name + "Ring");
+                for (var i = 0; i < 120 && ring.Color.A < 0.6f; i++) host.Step();
+                break;
+            case "cleaning hint to a place":
+                host.Load(CleaningScene.Index);
+                host.Step();
+                host.ToToolStage().Fetch(0).Scrub(0, "Splash").Scrub(0, "pots").Advance(2.1f);
+                host.Fetch(1).Scrub(1, "Dust").Scrub(1, "Dust-1").Advance(2.1f);
+                host.Fetch(2).Scrub(2, "Water").Advance(2.6f);
                 break;
             case "games room start":
                 host.Load(CountingScene.Index);

@@ -53,7 +53,7 @@ public sealed class CleaningScene : ISceneBuilder
         var dustbinParticles = Bursts.Sparkle(scene, "DustbinSparkles").AtPx(L.Dustbin.X, L.Dustbin.Y - 150f);
         dustbinParticles.Require<ParticleBurst>().Sprite = SpriteLibrary.Get(Art + "sparkle_clean.svg");
 
-        AddRubbish(scene);
+        var rubbish = AddRubbish(scene);
         var placeables = AddPlaceables(scene, places);
         var hand = HintHand.Build(scene);
         var hints = AddHints(scene, spots);
@@ -66,7 +66,7 @@ public sealed class CleaningScene : ISceneBuilder
             new(ToolButtonNames[0], Art + "brush.svg", L.ToolButtonRowsPx[0]),
             new(ToolButtonNames[1], Art + "tissue.svg", L.ToolButtonRowsPx[1]),
             new(ToolButtonNames[2], Art + "cleaner.svg", L.ToolButtonRowsPx[2]),
-        ], L.SideBarOut, panel.OnClick_LeftPanelBtn);
+        ], L.SideBarOut, panel.OnClick_LeftPanelBtn, tools: [.. tools.Select(t => t.GameObject)]);
         bar.Root.With(panel);
         var sideBarPos = scene.AddMarker(SideBarPosName, L.SideBarIn);
         panel.dragableObjects = [tools[0].GameObject, tools[1].GameObject, tools[2].GameObject];
@@ -106,6 +106,8 @@ public sealed class CleaningScene : ISceneBuilder
             buttonMarks = bar.Marks,
             tools = tools,
             placeables = [.. placeables.Select(p => p.Require<DragableHnadler2>())],
+            carry = rubbish,
+            carryTo = hints.Panel[0],
         });
     }
 
@@ -144,7 +146,7 @@ public sealed class CleaningScene : ISceneBuilder
     private static Dictionary<string, GameObject> AddSpots(Scene scene)
     {
         var spots = new Dictionary<string, GameObject>();
-        void Spot(string name, string art, Vector2 at) => spots[name] = scene.AddSpot(name, Art + art, at);
+        void Spot(string name, string art, Vector2 at) => spots[name] = scene.AddSpot(name, Art + art, at, scrubbed: true);
         Spot("Splash", "stain_splash.svg", L.Splash);
         Spot("pots", "stain_pots.svg", L.Pots);
         Spot("Dust", "dust.svg", L.Dust);
@@ -153,18 +155,19 @@ public sealed class CleaningScene : ISceneBuilder
         return spots;
     }
 
-    private static void AddRubbish(Scene scene)
+    private static GameObject[] AddRubbish(Scene scene)
     {
-        void Rubbish(string name, string art, Vector2 at, float tilt)
-        {
+        GameObject Rubbish(string name, string art, Vector2 at, float tilt) =>
             scene.AddDraggable(name, Art + art, at, RubbishOrder).Rotated(tilt)
                 .With(new DragHandler())
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.4f, 0.4f, 0f) });
-        }
-        Rubbish("paper", "paper.svg", L.Paper, -8f);
-        Rubbish("Biskit", "biscuit.svg", L.Biscuit, 12f);
-        Rubbish("IceCream", "icecream.svg", L.IceCream, -12f);
-        Rubbish("Chocolate", "chocolate.svg", L.Chocolate, 6f);
+        return
+        [
+            Rubbish("paper", "paper.svg", L.Paper, -8f),
+            Rubbish("Biskit", "biscuit.svg", L.Biscuit, 12f),
+            Rubbish("IceCream", "icecream.svg", L.IceCream, -12f),
+            Rubbish("Chocolate", "chocolate.svg", L.Chocolate, 6f),
+        ];
     }
 
     /// <summary>The five things lying about; they wake (drag and pulse) once the floor is clean.</summary>
@@ -189,10 +192,8 @@ public sealed class CleaningScene : ISceneBuilder
 
     private static Hints AddHints(Scene scene, Dictionary<string, GameObject> spots)
     {
-        // The hand hangs down and right from its fingertip: point a little above each spot's
-        // centre so the hand stays on screen, the floor spill most of all.
-        GameObject Marker(string name, string spot, float upPx = 30f) =>
-            scene.AddMarker(name, spots[spot].Transform.Position + Layout.Offset(-10f, -upPx));
+        // The fingertip touches each spot near its edge, so the hand lies beside it, not over it.
+        GameObject Marker(string name, string spot) => scene.AddMarker(name, HintHand.Beside(spots[spot]));
         var panel = new[]
         {
             scene.AddMarker("HandPos0", L.BinMouth),
@@ -200,7 +201,7 @@ public sealed class CleaningScene : ISceneBuilder
             Marker("HandPos2", "pots"),
             Marker("HandPos3", "Dust"),
             Marker("HandPos4", "Dust-1"),
-            Marker("HandPos5", "Water", 70f),
+            Marker("HandPos5", "Water"),
         };
         var brush = new[] { Marker("BrushHint0", "Splash"), Marker("BrushHint1", "pots") };
         var tissue = new[] { Marker("TissueHint0", "Dust"), Marker("TissueHint1", "Dust-1") };

@@ -117,7 +117,8 @@ public class DragHandler : MainDragHandler, IDestrucable, IToolTask
 
     public bool Held => isMouseDown;
 
-    private void HintTo(GameObject marker) => HintHand.Pointer(hand).PointAt(marker, this);
+    /// <summary>The hand shows the way from this tool to its next spot (while the tool is held, it points at the spot).</summary>
+    private void HintTo(GameObject marker) => HintHand.Pointer(hand).ShowDrag(GameObject, marker, this);
 
     private void HintAway() => HintHand.Pointer(hand).Away(this);
 

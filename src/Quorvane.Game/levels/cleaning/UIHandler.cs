@@ -20,7 +20,8 @@ public class UIHandler : Behaviour
         SoundManager.instance.PlayEffect(0);
         var hint = index switch { 0 => 1, 1 => 3, 2 => 5, _ => -1 };
         if (hint < 0) return;
-        HintHand.Pointer(hand).PointAt(handPos[hint], this);
+        // The hand shows the way from the tool to its first spot.
+        HintHand.Pointer(hand).ShowDrag(dragableObjects[index], handPos[hint], this);
         Tweens.Move(dragableObjects[index], dragableObjectsPos, TweenSeconds, Ease.InOutBack);
     }
 }

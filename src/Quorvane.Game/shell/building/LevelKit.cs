@@ -38,13 +38,22 @@ public static class LevelKit
 
     /// <summary>
     /// A place a tool works on or a thing is dropped on: a world picture at <paramref name="atPx"/>
-    /// with a trigger of <paramref name="size"/> times its picture.
+    /// with a trigger of <paramref name="size"/> times its picture. A spot to be
+    /// <paramref name="scrubbed"/> also gets a <see cref="DirtShade"/> (child "…Shade"), so it
+    /// looks dirty until it is fully clean while its own picture fades with the dirt left.
     /// </summary>
     public static GameObject AddSpot(this Scene scene, string name, string art, Vector2 atPx, int order = Layers.Props,
-        float size = DefaultSpotSize, GameObject? parent = null)
+        float size = DefaultSpotSize, GameObject? parent = null, bool scrubbed = false)
     {
         var go = scene.AddSprite(name, art, parent).AtPx(atPx).Order(order);
-        return go.With(new BoxCollider2D { Size = go.Require<SpriteRenderer>().Size * size, IsTrigger = true });
+        var picture = go.Require<SpriteRenderer>();
+        go.With(new BoxCollider2D { Size = picture.Size * size, IsTrigger = true });
+        if (scrubbed)
+        {
+            var shade = scene.AddSprite(name + "Shade", art, go).Local(0f, 0f).Tint(Color.White.WithAlpha(0f));
+            go.With(new DirtShade { picture = picture, shade = shade.Require<SpriteRenderer>() });
+        }
+        return go;
     }
 
     /// <summary>An empty object marking a place on the reference screen (hint places, where things go).</summary>

@@ -36,6 +36,7 @@ public static class ShellArt
     public const string LevelButton = "shell/art/level_button.svg";
     public const string Lock = "shell/art/lock.svg";
     public const string HintHand = "shell/art/hint_hand.svg";
+    public const string TapRing = "shell/art/tap_ring.svg";
     public const string Sparkle = "shell/art/sparkle.svg";
     public const string Confetti = "shell/art/confetti.svg";
     public const string Star = "shell/art/star.svg";

@@ -5,18 +5,16 @@ using Quorvane.Shell.Building;
 namespace Quorvane.Shell;
 
 /// <summary>
-/// Brings the hint hand back when the level's own hints have sent it away and the child still
-/// has something to do: the tool button that is on, once the side bar rests, while its tool
-/// waits out of sight with its task undone; then, once the things to put away wake, the first
-/// of them still lying about; and sends it away when none is left, if it was the one that sent
-/// it. It leaves the hand alone while the hand is on its way somewhere. Any of the two kinds of
-/// step may be left empty by a level that has none.
+/// Keeps the hint hand leading the child on to the next thing to do, as soon as the last one
+/// is done: a tap on the tool button that is on, once the side bar rests, while its tool waits
+/// out of sight with its task undone; the way from the first thing still to be put away to its
+/// place; the way from the first thing still to be carried off (rubbish) to where it goes.
+/// When nothing is left it sends the hand away, if it was the one that sent it. A hint the
+/// level's own code sent is left alone while it is on its way; its own it changes at once.
+/// Any kind of step may be left empty by a level that has none.
 /// </summary>
 public sealed class NextStepHint : Behaviour
 {
-    // A tween from far off lands within float error of its target, not exactly on it.
-    private const float SamePlaceSquared = 1e-4f;
-
     public GameObject hand = null!;
     public GameObject? sideBar;
     public GameObject? sideBarRest;
@@ -31,8 +29,11 @@ public sealed class NextStepHint : Behaviour
     /// <summary>Things carried to a place of their own, in the order the hand shows them.</summary>
     public DragToTargetHandler[] placeables = [];
 
-    // The fingertip lands above and left of a thing's middle, so the hand covers little of it.
-    private static readonly Vector3 ThingHintOffset = Layout.Offset(-40f, -60f);
+    /// <summary>Things carried off to <see cref="carryTo"/> that are gone once delivered, in the order the hand shows them.</summary>
+    public GameObject[] carry = [];
+
+    /// <summary>Where the things of <see cref="carry"/> go (a bin's mouth).</summary>
+    public GameObject? carryTo;
 
     private HintPointer _pointer = null!;
 
@@ -40,48 +41,64 @@ public sealed class NextStepHint : Behaviour
 
     protected override void OnUpdate()
     {
-        if (_pointer.Travelling) return;
-        if (NextPlace(out var place))
+        var mine = _pointer.SentBy == this;
+        if (_pointer.Travelling && !mine) return;
+        if (NextTap(out var mark))
         {
-            if (Near(hand.Transform.Position, place)) return;
-            _pointer.PointAt(place, this);
+            if (!_pointer.IsShowing(HintPointer.Showing.Tap, mark.Transform.Position)) _pointer.TapAt(mark, this);
         }
-        else if (_pointer.SentBy == this && !_pointer.IsAway)
+        else if (NextCarry(out var thing, out var to))
         {
-            // Nothing left to point at: the hand leaves rather than point at something done.
+            if (!_pointer.IsShowing(HintPointer.Showing.Drag, to.Transform.Position, thing)) _pointer.ShowDrag(thing, to, this);
+        }
+        else if (mine && !_pointer.IsAway)
+        {
+            // Nothing left to show: the hand leaves rather than point at something done.
             _pointer.Away(this);
         }
     }
 
-    private bool NextPlace(out Vector3 place)
+    private bool NextTap(out GameObject mark)
     {
-        if (SideBarRests())
+        for (var i = 0; i < buttons.Length && i < tools.Length && i < buttonMarks.Length; i++)
         {
-            for (var i = 0; i < buttons.Length && i < tools.Length; i++)
-            {
-                if (!buttons[i].Interactable || !WaitsUnused(tools[i])) continue;
-                place = buttonMarks[i].Transform.Position;
-                return true;
-            }
-        }
-        foreach (var thing in placeables)
-        {
-            // Awake and lying where it was found: not held, not gliding home, not yet placed (the
-            // handler switches itself off then). Their scene start, which notes where they lie,
-            // runs in the frame they wake, before any update.
-            if (!thing.Enabled || !Vectors.Same(thing.Transform.Position, thing.startPos)) continue;
-            place = thing.startPos + ThingHintOffset;
+            if (!buttons[i].Interactable || !WaitsUnused(tools[i]) || !BarRests()) continue;
+            mark = buttonMarks[i];
             return true;
         }
-        place = default;
+        mark = null!;
         return false;
     }
 
-    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePlaceSquared;
+    private bool NextCarry(out GameObject thing, out GameObject to)
+    {
+        foreach (var placeable in placeables)
+        {
+            // Awake and not yet on its place (the handler switches itself off there).
+            if (!placeable.Enabled || !placeable.GameObject.ActiveInHierarchy) continue;
+            thing = placeable.GameObject;
+            to = placeable.targetObject;
+            return true;
+        }
+        if (carryTo is not null)
+        {
+            foreach (var piece in carry)
+            {
+                if (piece.IsRemoved || !piece.ActiveInHierarchy) continue;
+                thing = piece;
+                to = carryTo;
+                return true;
+            }
+        }
+        thing = null!;
+        to = null!;
+        return false;
+    }
 
-    private bool SideBarRests() =>
-        sideBar is not null && sideBarRest is not null
-        && Near(sideBar.Transform.Position, sideBarRest.Transform.Position) && !Tweens.IsTweening(sideBar);
+    /// <summary>The side bar stands still on its resting place (a level without one has its buttons always in place).</summary>
+    private bool BarRests() =>
+        sideBar is null || sideBarRest is null
+        || Vector3.DistanceSquared(sideBar.Transform.Position, sideBarRest.Transform.Position) < 1e-4f && !Tweens.IsTweening(sideBar);
 
     /// <summary>The tool is still out of sight and its task is not done.</summary>
     private static bool WaitsUnused(IToolTask tool) => !Layout.InView(tool.GameObject.Transform.Position) && !tool.TaskDone;

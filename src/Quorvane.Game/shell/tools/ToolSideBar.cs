@@ -8,7 +8,9 @@ namespace Quorvane.Shell;
 /// The side bar a level hands its tools out from: a panel picture that takes taps, one round
 /// button per tool with the tool's picture on it (only the first on at the start), each
 /// button breathing gently while it can be tapped, and beside each a marker where the hint
-/// hand's fingertip touches it. The level adds its own handler to the returned root and slides
+/// hand's fingertip touches it. Given the tools, a press on a button that is on and dragged
+/// away hands its tool to the finger at once, and a button dims while its tool is out
+/// (<see cref="ToolPull"/>). The level adds its own handler to the returned root and slides
 /// the root in and out.
 /// <code>
 /// var bar = ToolSideBar.Build(scene, "LeftSideBar", Art + "side_panel.svg", Art + "tool_button.svg",
@@ -31,24 +33,31 @@ public static class ToolSideBar
 
     /// <param name="onTap">Called with the button's index when a button that is on is tapped.</param>
     /// <param name="firstOn">The index of the one button that is on at the start; -1 for none.</param>
+    /// <param name="tools">The tool each button hands out, by index; without them the bar only taps.</param>
     public static Parts Build(Scene scene, string name, string panelArt, string buttonArt, IReadOnlyList<Slot> slots,
-        Vector2 atPx, Action<int> onTap, int firstOn = 0, float hintDxPx = HintDxPx)
+        Vector2 atPx, Action<int> onTap, int firstOn = 0, float hintDxPx = HintDxPx, IReadOnlyList<GameObject>? tools = null)
     {
         var bar = scene.AddImage(name, panelArt, takesTaps: true).AtPx(atPx);
         var buttons = new Button[slots.Count];
         var marks = new GameObject[slots.Count];
+        var pictures = new Image[slots.Count][];
         for (var i = 0; i < slots.Count; i++)
         {
             var index = i;
             var slot = slots[i];
             var button = scene.AddButton(slot.ButtonName, buttonArt, () => onTap(index), bar).LocalPx(0f, slot.RowPx).Above();
-            scene.AddImage(slot.ButtonName + "Icon", slot.IconArt, button).Local(0f, 0.05f).Above()
+            var icon = scene.AddImage(slot.ButtonName + "Icon", slot.IconArt, button).Local(0f, 0.05f).Above()
                 .FitInside(new Vector2(IconPx, IconPx), enlarge: true);
+            pictures[i] = [button.Require<Image>(), icon.Require<Image>()];
             buttons[i] = button.Require<Button>();
             buttons[i].Interactable = i == firstOn;
             button.With(new ToolButtonPulse());
             // On the bar, not the button, so the button's breathing does not move the hand.
             marks[i] = scene.AddEmpty(slot.ButtonName + "Hint", bar).LocalPx(hintDxPx, slot.RowPx);
+        }
+        if (tools is not null)
+        {
+            bar.With(new ToolPull { buttons = buttons, pictures = pictures, tools = [.. tools], onTap = onTap });
         }
         bar.Order(Layers.Interface);
         return new Parts(bar, buttons, marks);

@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cleaning;
+using Quorvane.Shell;
 
 namespace Quorvane.Game.Tests.Levels.Cleaning;
 
@@ -16,13 +17,14 @@ public class CleaningToolTests
     private static HeadlessHost BrushInHand() => CleaningHost.Start().ToToolStage().Fetch(Brush);
 
     [Fact]
-    public void A_second_and_a_half_of_scrubbing_leaves_a_stain_half_faded_and_coming_back_goes_on_from_there()
+    public void A_second_and_a_half_of_scrubbing_leaves_a_stain_half_faded_but_still_plainly_dirty_and_coming_back_goes_on_from_there()
     {
         var host = BrushInHand().GrabOnto(Brush, "Splash");
 
         host.Wiggle(host.At("Splash"), FramesPerSecond * 3 / 2);
         Assert.Equal(0.5f, host.Opacity("Splash"), 3);
         Assert.Equal(0.5f, host.Tool(Brush).countSplash, 3);
+        Assert.True(Seen(host, "Splash") >= 0.69f, $"half clean looks {Seen(host, "Splash")}");
 
         // The first move away still counts: the overlap ends at the next physics step.
         host.PointerMove(host.At("Dustbin"));
@@ -35,6 +37,15 @@ public class CleaningToolTests
         host.Wiggle(host.At("Splash"), FramesPerSecond * 3 / 4);
         Assert.Equal(left - 0.25f, host.Opacity("Splash"), 3);
         Assert.Equal(1f, host.Opacity("pots"));
+        Assert.Equal(1f, Seen(host, "pots"), 3);
+    }
+
+    /// <summary>How strongly a spot shows: its own picture with its shade drawn over it.</summary>
+    private static float Seen(HeadlessHost host, string spot)
+    {
+        var own = Math.Max(0f, host.Opacity(spot));
+        var shade = host.Opacity(spot + "Shade");
+        return 1f - (1f - own) * (1f - shade);
     }
 
     [Fact]
@@ -51,19 +62,26 @@ public class CleaningToolTests
     }
 
     [Fact]
-    public void A_clean_stain_stays_clear_and_the_hint_hand_moves_to_the_other_one_then_leaves()
+    public void A_clean_stain_stays_clear_and_the_hint_hand_moves_on_to_the_other_one_then_leaves()
     {
         var host = BrushInHand().Scrub(Brush, "Splash");
-        host.Advance(1.1f);
+        var hand = HintHand.Pointer(host.Object(HintHand.Name));
 
         Assert.True(host.Tool(Brush).isDoneSplash);
         Assert.True(host.Opacity("Splash") <= 0f);
-        Assert.True(CleaningHost.Near(host.At("BrushHint1"), host.At("HintHand")));
+        Assert.Equal(0f, Seen(host, "Splash"));
+        Assert.True(hand.Place is { } p && CleaningHost.Near(host.At("BrushHint1"), p), "the hand leads on to the other stain at once");
+        Assert.Same(host.Object("DragBrush"), hand.From);
+        host.Advance(1.1f);
+        Assert.True(CleaningHost.Near(host.At("BrushHint1"), host.At(HintHand.Name)));
 
-        host.Scrub(Brush, "pots").Advance(1.1f);
+        host.Scrub(Brush, "pots");
+        Assert.True(hand.IsAway, "both stains are clean: the hand leaves them");
+        host.Advance(1.1f);
 
         Assert.True(host.Opacity("Splash") <= 0f);
-        Assert.True(host.At("HintHand").X < -1000f);
+        // By now the tissue's button is on, and the hand is already on its way to tap it.
+        Assert.True(hand.IsAway || hand.Place is { } q && CleaningHost.Near(q, host.At(CleaningScene.ToolButtonNames[1] + "Hint")));
     }
 
     [Fact]

@@ -148,4 +148,75 @@ public class LevelKitTests
         host.Tap("One");
         Assert.Equal([1, 0], tapped);
     }
+
+    [Theory]
+    [InlineData(960f, 540f, 1f, 1f, 0f)]
+    [InlineData(1800f, 400f, -1f, 1f, -90f)]
+    [InlineData(600f, 1000f, 1f, -1f, 90f)]
+    [InlineData(1850f, 1050f, -1f, -1f, 180f)]
+    public void The_hand_turns_to_hang_out_into_the_room_near_the_edges(float xPx, float yPx, float sideX, float sideY, float turn)
+    {
+        var side = HintPointer.BodySide(Layout.Screen(xPx, yPx));
+        Assert.Equal(new Vector2(sideX, sideY), side);
+        Assert.Equal(turn, HintPointer.TurnFor(side));
+    }
+
+    [Fact]
+    public void A_tap_hint_travels_by_a_linear_tween_then_presses_the_hand_and_spreads_a_ring()
+    {
+        var host = Host(s => HintHand.Build(s, new Vector3(-3f, 1f, 0f)));
+        var pointer = HintHand.Pointer(host.Object(HintHand.Name));
+        var place = new Vector3(1f, 1f, 0f);
+        pointer.TapAt(place);
+        Assert.Equal(place, host.Runtime.Tweens.Current(host.Object(HintHand.Name), TweenProperty.Position)!.To);
+        host.Advance(HintPointer.TravelSeconds / 2f);
+        Assert.Equal(-1f, host.At(HintHand.Name).X, 1);
+
+        host.Advance(HintPointer.TravelSeconds / 2f + 0.05f);
+        Assert.True(LevelHost.Near(place, host.At(HintHand.Name)));
+        var ringSeen = 0f;
+        var smallest = 1f;
+        for (var i = 0; i < 80; i++)
+        {
+            host.Step();
+            ringSeen = MathF.Max(ringSeen, host.Behaviour<SpriteRenderer>(HintHand.Name + "Ring").Color.A);
+            smallest = MathF.Min(smallest, host.Object(HintHand.Name + "Bob").Transform.LocalScale.X);
+            Assert.True(LevelHost.Near(place, host.At(HintHand.Name)), "the fingertip stays on the place");
+        }
+        Assert.True(ringSeen > 0.5f);
+        Assert.True(smallest < 0.9f);
+    }
+
+    [Fact]
+    public void A_drag_hint_glides_from_the_thing_to_its_target_and_points_at_the_target_while_the_thing_is_held()
+    {
+        var host = Host(s =>
+        {
+            HintHand.Build(s);
+            s.AddDraggable("Crate", ShellArt.Star, new Vector2(500f, 500f), Layers.Tools).With(new Follower());
+        });
+        var pointer = HintHand.Pointer(host.Object(HintHand.Name));
+        var target = Layout.Screen(1400f, 500f);
+        pointer.ShowDrag(host.Object("Crate"), target);
+        host.Advance(HintPointer.TravelSeconds + 0.05f);
+        // The hand itself stands on the target; its picture shows the way.
+        Assert.True(LevelHost.Near(target, host.At(HintHand.Name)));
+        var bob = HintHand.Name + "Bob";
+        Assert.True(LevelHost.Near(host.At("Crate"), host.At(bob), 0.05f), "the path starts on the thing");
+
+        var xs = new List<float>();
+        for (var i = 0; i < 160; i++)
+        {
+            host.Step();
+            xs.Add(host.At(bob).X);
+            Assert.True(LevelHost.Near(target, host.At(HintHand.Name)));
+        }
+        Assert.True(xs.Max() > target.X - 0.05f, "it reaches the target");
+        Assert.True(xs.Zip(xs.Skip(1)).Count(p => p.Second < p.First - 1f) <= 1, "a slow glide, with at most one jump back to the start");
+
+        host.PointerDown(host.At("Crate"));
+        host.Step(2);
+        Assert.True(LevelHost.Near(target, host.At(bob), 0.6f), "held: the picture bobs on the target");
+        host.PointerUp();
+    }
 }
