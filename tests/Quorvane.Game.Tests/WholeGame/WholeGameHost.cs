@@ -16,7 +16,7 @@ internal static class WholeGameHost
     /// levels that are there and that each gap is named; once true, they insist on all twelve
     /// levels and the celebration with "Level" 13.
     /// </summary>
-    public static readonly bool EveryLevelRegistered = false;
+    public static readonly bool EveryLevelRegistered = true;
 
     /// <summary>Levels (1 to 12) whose scene and walkthrough are both in the catalogue.</summary>
     public static List<int> PlayableLevels()
