@@ -12,9 +12,10 @@ internal static class WholeGameHost
 {
     /// <summary>
     /// Whether every level, the celebration scene and every walkthrough are registered in
-    /// <see cref="GameCatalog"/>. While false, the whole-game tests check the chain over the
-    /// levels that are there and that each gap is named; once true, they insist on all twelve
-    /// levels and the celebration with "Level" 13.
+    /// <see cref="GameCatalog"/>. True: the whole-game tests insist on all twelve levels and
+    /// the celebration with "Level" 13. Set it to false only while a level is out of the
+    /// catalogue: the tests then check the chain over the levels that are there and that each
+    /// gap is named.
     /// </summary>
     public static readonly bool EveryLevelRegistered = true;
 
