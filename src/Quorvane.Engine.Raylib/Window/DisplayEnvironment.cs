@@ -12,6 +12,13 @@ public static class DisplayEnvironment
 {
     private const string X11Library = "libX11.so.6";
 
+    // Xlib is not safe to enter from two threads at once unless told so before its first call,
+    // and a probe racing the window library's own start crashed the process. So the display is
+    // probed once per DISPLAY, under a lock, with Xlib's thread support switched on first.
+    private static readonly Lock ProbeLock = new();
+    private static string? s_probedDisplay;
+    private static string? s_probeResult;
+
     public static bool HasDisplay() => MissingDisplayReason() is null;
 
     /// <summary>Null when a display is there, else one line that names the display and what is wrong.</summary>
@@ -26,7 +33,15 @@ public static class DisplayEnvironment
                 ? "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); start Quorvane from a desktop session, or under xvfb-run for a virtual one"
                 : $"the Wayland display '{wayland}' has no X server for Quorvane's window (DISPLAY is not set); enable XWayland, or start under xvfb-run";
         }
-        return CannotOpenX(display);
+        lock (ProbeLock)
+        {
+            if (s_probedDisplay != display)
+            {
+                s_probeResult = CannotOpenX(display);
+                s_probedDisplay = display;
+            }
+            return s_probeResult;
+        }
     }
 
     private static string? CannotOpenX(string display)
@@ -37,6 +52,7 @@ public static class DisplayEnvironment
         }
         // The library stays loaded: the window library loads it again anyway, and unloading
         // the X11 client library is not safe.
+        if (NativeLibrary.TryGetExport(library, "XInitThreads", out var initThreads)) InitThreads(initThreads);
         if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) ||
             !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
         {
@@ -50,6 +66,8 @@ public static class DisplayEnvironment
         Close(close, connection);
         return null;
     }
+
+    private static unsafe void InitThreads(IntPtr xInitThreads) => ((delegate* unmanaged<int>)xInitThreads)();
 
     // XOpenDisplay(NULL) reads DISPLAY itself, exactly as the window library will.
     private static unsafe IntPtr Open(IntPtr xOpenDisplay) =>

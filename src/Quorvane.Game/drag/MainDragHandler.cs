@@ -16,7 +16,7 @@ namespace Quorvane;
 public class MainDragHandler : Behaviour
 {
     /// <summary>How long a draggable found outside the view takes to come back in.</summary>
-    public const float ComeBackSeconds = 0.5f;
+    internal const float ComeBackSeconds = 0.5f;
 
     public Vector3 StartPos;
     public bool isDrag;

@@ -22,7 +22,24 @@ public class DragToTargetTests
     private sealed class Room
     {
         public required HeadlessHost Host { get; init; }
-        public required DragToTargetHandler Handler { get; init; }
+        public required MainDragHandler Handler { get; init; }
+        public ICountable Countable => (ICountable)Handler;
+
+        public bool Target => Handler switch
+        {
+            DragHandler4 h => h.target,
+            DragHandler5 h => h.target,
+            DragableHnadler2 h => h.target,
+            _ => throw new InvalidOperationException(),
+        };
+
+        public float Timer => Handler switch
+        {
+            DragHandler4 h => h.timer,
+            DragHandler5 h => h.timer,
+            DragableHnadler2 h => h.timer,
+            _ => throw new InvalidOperationException(),
+        };
         public GameObject Mover => Handler.GameObject;
         public Vector3 Position => Mover.Transform.Position;
 
@@ -34,7 +51,7 @@ public class DragToTargetTests
 
     private static Room Build(Kind kind)
     {
-        DragToTargetHandler handler = kind switch
+        MainDragHandler handler = kind switch
         {
             Kind.Counting => new DragHandler4(),
             Kind.Pair => new DragHandler5(),
@@ -71,8 +88,15 @@ public class DragToTargetTests
                 .With(new BoxCollider2D { Size = Vector2.One, IsTrigger = true })
                 .With(new EventTrigger())
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.4f, 0.4f, 0f) });
-            handler.targetObject = goal;
-            if (handler is DragHandler5 pair) pair.line = s.AddSprite("Line", ShellArt.Ribbon).Hidden();
+            switch (handler)
+            {
+                case DragHandler4 counting: counting.targetObject = goal; break;
+                case DragHandler5 pair:
+                    pair.targetObject = goal;
+                    pair.line = s.AddSprite("Line", ShellArt.Ribbon).Hidden();
+                    break;
+                case DragableHnadler2 placeable: placeable.targetObject = goal; break;
+            }
             mover.With(handler);
             s.AddSprite("Bystander", ShellArt.Sparkle).At(Away + new Vector3(0f, 1f, 0f))
                 .With(new BoxCollider2D { Size = Vector2.One, IsTrigger = true });
@@ -84,6 +108,18 @@ public class DragToTargetTests
     }
 
     [Theory]
+    [InlineData(typeof(DragHandler4), "timer targetObject startPos TargetPos target")]
+    [InlineData(typeof(DragHandler5), "timer targetObject line startPos TargetPos target")]
+    [InlineData(typeof(DragableHnadler2), "timer targetObject startPos TargetPos target")]
+    public void Each_twin_is_a_drag_base_of_its_own_with_its_fields_in_order(Type twin, string fields)
+    {
+        Assert.Equal(typeof(MainDragHandler), twin.BaseType);
+        Assert.True(typeof(ICountable).IsAssignableFrom(twin));
+        var declared = twin.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly);
+        Assert.Equal(fields.Split(' '), declared.Select(f => f.Name));
+    }
+
+    [Theory]
     [InlineData(Kind.Counting, 1)]
     [InlineData(Kind.Pair, 0)]
     [InlineData(Kind.Placeable, 1)]
@@ -92,7 +128,7 @@ public class DragToTargetTests
         var room = Build(kind);
 
         room.Host.Drag("Mover", Away);
-        Assert.False(room.Handler.target);
+        Assert.False(room.Target);
         room.Host.Step(3);
         var gliding = room.Position;
 
@@ -100,7 +136,7 @@ public class DragToTargetTests
         Assert.True(Vector2.Distance(gliding.XY(), Home.XY()) < Vector2.Distance(Away.XY(), Home.XY()), "it has started back");
         room.Host.Advance(4f);
         Assert.True(Vectors.Same(room.Position, Home));
-        Assert.True(room.Handler.target);
+        Assert.True(room.Target);
         Assert.Equal(0, room.Hits);
     }
 
@@ -119,7 +155,7 @@ public class DragToTargetTests
         room.Host.PointerMove(caughtAt + new Vector3(0.3f, 0f, 0f));
         room.Host.Step(60);
 
-        Assert.True(room.Handler.target);
+        Assert.True(room.Target);
         Assert.Equal(caughtAt.X + 0.3f, room.Position.X, 3);
         Assert.Equal(caughtAt.Y, room.Position.Y, 3);
     }
@@ -135,7 +171,7 @@ public class DragToTargetTests
         room.Host.Tap(Home);
 
         Assert.Equal(misses, room.Misses);
-        Assert.True(room.Handler.target);
+        Assert.True(room.Target);
         Assert.Equal(Home, room.Position);
     }
 
@@ -159,7 +195,7 @@ public class DragToTargetTests
     public void An_accepted_counting_object_snaps_on_its_target_counts_and_plays_the_hit_sound()
     {
         var room = Build(Kind.Counting);
-        for (var i = 0; i < 3; i++) GameManager2.instance!.OnCounting(room.Handler);
+        for (var i = 0; i < 3; i++) GameManager2.instance!.OnCounting(room.Countable);
 
         DropOnGoal(room);
 
@@ -175,7 +211,7 @@ public class DragToTargetTests
     public void A_matched_pair_shows_its_line_logs_its_name_and_glides_home_for_good()
     {
         var room = Build(Kind.Pair);
-        for (var i = 0; i < 7; i++) GameManager2.instance!.OnCountingMatchPair(room.Handler);
+        for (var i = 0; i < 7; i++) GameManager2.instance!.OnCountingMatchPair(room.Countable);
 
         DropOnGoal(room);
         room.Host.Advance(4f);
@@ -219,12 +255,12 @@ public class DragToTargetTests
         var room = Build(kind);
         room.Host.Play(room.Host.Player.DragPath(Home, [Away], 0.5f, release: false));
         room.Host.Step(480);
-        Assert.True(room.Handler.timer >= 1f);
+        Assert.True(room.Timer >= 1f);
 
         room.Host.PointerUp();
 
         Assert.Equal(Home, room.Position);
-        Assert.True(room.Handler.target);
+        Assert.True(room.Target);
     }
 
     private static void DropOnGoal(Room room)

@@ -14,6 +14,9 @@ public sealed class AppEdgeTests
     public void A_signal_quits_like_the_close_button_with_the_exit_line_logged(string signal, string name)
     {
         Skip.IfNot(OperatingSystem.IsLinux() && DisplayEnvironment.HasDisplay(), DisplayEnvironment.MissingDisplayReason() ?? "signals are sent on Linux");
+        // A shell that starts a job in the background has it ignore SIGINT, and its children
+        // inherit that: such an app can never be told to stop by SIGINT, however it listens.
+        Skip.If(signal == "INT" && IgnoresSigint(), "this test run ignores SIGINT (started in the background), and so would the app");
         using var data = new TempFolder();
         using var app = AppProcess.Start(["--data-dir", data.Path, "--mute"]);
         var errors = app.StandardError.ReadToEndAsync();
@@ -33,6 +36,13 @@ public sealed class AppEdgeTests
         Assert.Contains($"quit requested by {name}", rest.Result);
         Assert.Contains($"quorvane exiting (stopped by {name}), exit code 0", File.ReadAllText(Path.Combine(data.Path, "logs", "quorvane.log")));
         Assert.Empty(errors.Result.Trim());
+    }
+
+    /// <summary>True when this process ignores SIGINT, read from its signal mask in /proc.</summary>
+    private static bool IgnoresSigint()
+    {
+        var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return ignored is not null && (Convert.ToUInt64(ignored["SigIgn:".Length..].Trim(), 16) & 0x2) != 0;
     }
 
     [SkippableFact]

@@ -10,9 +10,9 @@ namespace Quorvane;
 /// </summary>
 public class BallHandler : Behaviour
 {
-    public const string KeeperName = "Player";
-    public const string BottomName = "Bottom";
-    public const string BackgroundName = "Background";
+    internal const string KeeperName = "Player";
+    internal const string BottomName = "Bottom";
+    internal const string BackgroundName = "Background";
 
     public Transform ballPos = null!;
     public Vector3 ballStartPos;
@@ -21,7 +21,7 @@ public class BallHandler : Behaviour
     private Routine? _bottomReset;
 
     /// <summary>True when the ball lies on its start point with no reset on its way.</summary>
-    public bool IsOnSpot =>
+    internal bool IsOnSpot =>
         _reset is not { IsDone: false } && _bottomReset is not { IsDone: false }
         && Vector2.DistanceSquared(Transform.Position.XY(), ballStartPos.XY()) < 1e-4f;
 

@@ -11,12 +11,12 @@ namespace Quorvane;
 /// </summary>
 public class DragHandler13 : MainDragHandler
 {
-    public const string GlueName = "Glue";
-    public const string BottomName = "Bottom";
-    public const string TargetName = "BottomTarget";
-    public const string PanelName = "MainPanel";
-    public const string GluePointTag = "dot";
-    public const int GluePoints = 5;
+    internal const string GlueName = "Glue";
+    internal const string BottomName = "Bottom";
+    internal const string TargetName = "BottomTarget";
+    internal const string PanelName = "MainPanel";
+    internal const string GluePointTag = "dot";
+    internal const int GluePoints = 5;
     private const float GlideSeconds = 0.5f;
     private const float PanelSeconds = 2f;
 
@@ -102,8 +102,8 @@ public class DragHandler13 : MainDragHandler
     /// </summary>
     private bool TakesPart() => GameObject.Name switch
     {
-        BottomName => !_bottomFitted && GameObject.Require<SpriteRenderer>().Visible,
-        GlueName => GameObject.Require<Image>().Enabled,
+        BottomName => !_bottomFitted && GameObject.GetComponent<SpriteRenderer>() is not { Visible: false },
+        GlueName => GameObject.GetComponent<Image>() is not { Enabled: false },
         _ => true,
     };
 

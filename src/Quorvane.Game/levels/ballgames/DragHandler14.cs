@@ -13,13 +13,13 @@ namespace Quorvane;
 /// </summary>
 public class DragHandler14 : MainDragHandler
 {
-    public const string TrayName = "Tray";
-    public const string CarName = "Car";
-    public const string MudTag = "mud";
-    public const string HoleTag = "dig";
-    public const string DumpedTag = "mudfree";
-    public const int DoneOrder = 4;
-    public const float MaxDropOffset = 0.7f;
+    internal const string TrayName = "Tray";
+    internal const string CarName = "Car";
+    internal const string MudTag = "mud";
+    internal const string HoleTag = "dig";
+    internal const string DumpedTag = "mudfree";
+    internal const int DoneOrder = 4;
+    internal const float MaxDropOffset = 0.7f;
     private const float GlideSeconds = 0.5f;
 
     public SpriteRenderer[] sprite = [];
@@ -75,6 +75,15 @@ public class DragHandler14 : MainDragHandler
                 OnCompelteCarAction?.Invoke();
             }
         }
+    }
+
+    /// <summary>
+    /// Its work done, the tray has been sent off the field and stays there, however long after
+    /// it got there the finger lets go (nothing brings it back into view).
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (!isDoneTray) base.OnLateUpdate();
     }
 
     public IEnumerator<Wait> GoBack()

@@ -5,10 +5,10 @@ using Quorvane.Shell.Building;
 namespace Quorvane.Levels.BallGames;
 
 /// <summary>
-/// Moves the hint hand to what a small child should touch next on the football field: the
-/// tray, a clod on the truck (while the tray is held), a hole still empty (while it carries a
-/// clod), the filled holes to smooth; once the pitch is there, a top corner of the goal
-/// whenever a kick can be taken.
+/// Shows a small child the next step on the football field: the way of the tray to a clod on
+/// the truck, to a hole still empty while it carries a clod, and to the filled holes to smooth
+/// (while the child holds the tray the hand just points where it goes); once the pitch is
+/// there, a tap on a top corner of the goal whenever a kick can be taken.
 /// </summary>
 public sealed class FieldHint : Behaviour
 {
@@ -23,25 +23,31 @@ public sealed class FieldHint : Behaviour
 
     protected override void OnUpdate()
     {
-        // Asked every frame: a tray gliding home takes the hand along (the pointer ignores repeats).
-        var next = NextPlace();
+        // Asked every frame (the pointer ignores repeats); the way starts wherever the tray is.
         _pointer ??= HintHand.Pointer(hand);
-        if (next is null) _pointer.Away(this);
-        else _pointer.PointAt(next, this);
+        if (manager.football.ActiveInHierarchy)
+        {
+            // A kick is a press and a let-go where the ball should fly.
+            if (manager.isBallReady) _pointer.TapAt(aim, this);
+            else _pointer.Away(this);
+            return;
+        }
+        if (tray.isDoneTray)
+        {
+            _pointer.Away(this);
+            return;
+        }
+        var to = NextPlace();
+        if (to is null) _pointer.PointAt(tray.GameObject, this);
+        else _pointer.ShowDrag(tray.GameObject, to, this);
     }
 
+    /// <summary>Where the tray goes next; null when the child only has to let go of it.</summary>
     private GameObject? NextPlace()
     {
-        if (manager.football.ActiveInHierarchy) return manager.isBallReady ? aim : null;
-        if (tray.isDoneTray) return null;
-        var held = Runtime.Pointer.Pressed == tray.GameObject;
-        if (!tray.isDone)
-        {
-            if (tray.isFill) return EmptiestHole();
-            if (car.Transform.ChildCount == 0 || !held) return tray.GameObject;
-            return car.Transform.GetChild(0).GameObject;
-        }
-        return held ? Patch(holes[holes.Length / 2]) : tray.GameObject;
+        if (tray.isDone) return Patch(holes[holes.Length / 2]);
+        if (tray.isFill) return EmptiestHole();
+        return car.Transform.ChildCount == 0 ? null : car.Transform.GetChild(0).GameObject;
     }
 
     private GameObject EmptiestHole()

@@ -45,7 +45,7 @@ internal static class FootballLayout
     public static readonly Vector2[] Flags = [new(300f, 470f), new(1620f, 470f)];
 
     // The five balls still to score, on a board in the sky.
-    public static readonly Vector2 IconBoard = new(320f, 75f);
+    public static readonly Vector2 IconBoard = new(320f, 86f);
     public const float IconSpacingPx = 100f;
 
     /// <summary>Where a child aims to score past the keeper: just inside the goal's two top corners.</summary>

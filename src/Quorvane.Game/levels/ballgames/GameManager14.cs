@@ -12,7 +12,7 @@ namespace Quorvane;
 /// </summary>
 public class GameManager14 : Behaviour
 {
-    public const float KickForce = 150f;
+    internal const float KickForce = 150f;
     private const float DriveSeconds = 1f;
     private const float RollSeconds = 2f;
     private const float PropsDelay = 3f;
@@ -29,10 +29,9 @@ public class GameManager14 : Behaviour
     public Transform rightPos = null!;
     public DragHandler14 dragHandler = null!;
     public Vector2 direction;
-    public bool isBallReady = true;
-
     public event Action<Vector3>? OnReleaseMouse;
     public event Action<bool>? isMouseRelease;
+    public bool isBallReady = true;
 
     protected override void OnSceneStart()
     {

@@ -9,7 +9,7 @@ namespace Quorvane;
 /// </summary>
 public class GoalHandler : Behaviour
 {
-    public const string BallTag = "football";
+    internal const string BallTag = "football";
 
     public GameObject completePanel = null!;
     public GameObject loadingPanel = null!;

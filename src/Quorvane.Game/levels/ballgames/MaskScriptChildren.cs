@@ -7,7 +7,7 @@ using Quorvane.Engine;
 /// </summary>
 public class MaskScriptChildren : Behaviour
 {
-    public const string BallTag = "Player";
+    internal const string BallTag = "Player";
 
     public GameObject player = null!;
     private trajectoryScript? _throw;

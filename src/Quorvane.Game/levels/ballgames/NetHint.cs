@@ -6,9 +6,9 @@ using Quorvane.Shell.Building;
 namespace Quorvane.Levels.BallGames;
 
 /// <summary>
-/// Moves the hint hand to what a small child should touch next in the net repair: the glue
-/// tube, then (while it is held) the next tear still to glue; the bottom piece, then (while it
-/// is held) its place. Once the net is whole the hand leaves; the throw has its own gesture.
+/// Shows a small child the next way to drag in the net repair: the glue tube to the next tear
+/// still to glue, then the bottom piece to its place (while the child holds the piece the hand
+/// just points where it goes). Once the net is whole the hand leaves; the throw has its own gesture.
 /// </summary>
 public sealed class NetHint : Behaviour
 {
@@ -22,30 +22,26 @@ public sealed class NetHint : Behaviour
 
     protected override void OnUpdate()
     {
-        // Asked every frame: a piece gliding home takes the hand along (the pointer ignores repeats).
-        var next = NextPlace();
+        // Asked every frame (the pointer ignores repeats); the way starts wherever the piece is.
         _pointer ??= HintHand.Pointer(hand);
-        if (next is null) _pointer.Away(this);
-        else _pointer.PointAt(next.Transform.Position + Layout.Offset(0f, -10f), this);
+        var (thing, to) = NextStep();
+        if (thing is null || to is null) _pointer.Away(this);
+        else _pointer.ShowDrag(thing, to.Transform.Position + Layout.Offset(0f, -10f), this);
     }
 
-    private GameObject? NextPlace()
+    /// <summary>What to drag next and where: the glue to the next tear, then the bottom piece to its place.</summary>
+    private (GameObject? Thing, GameObject? To) NextStep()
     {
-        var held = Runtime.Pointer.Pressed;
         if (glue.GameObject.Require<Image>().Enabled)
         {
-            if (held != glue.GameObject) return glue.GameObject;
             foreach (var point in gluePoints)
             {
-                if (point.GetComponent<CircleCollider2D>() is { Enabled: true }) return point;
+                if (point.GetComponent<CircleCollider2D>() is { Enabled: true }) return (glue.GameObject, point);
             }
-            return null;
+            return (null, null);
         }
         var piece = bottom.GameObject.Require<SpriteRenderer>();
-        if (piece.Visible && !target.Require<SpriteRenderer>().Visible)
-        {
-            return held == bottom.GameObject ? target : bottom.GameObject;
-        }
-        return null;
+        if (piece.Visible && !target.Require<SpriteRenderer>().Visible) return (bottom.GameObject, target);
+        return (null, null);
     }
 }

@@ -11,9 +11,9 @@ namespace Quorvane;
 /// </summary>
 public class PlayerFootballHandler : Behaviour
 {
-    public const float QuickestDive = 0.5f;
-    public const float SlowestDive = 0.8f;
-    public const string BallTag = "football";
+    internal const float QuickestDive = 0.5f;
+    internal const float SlowestDive = 0.8f;
+    internal const string BallTag = "football";
 
     public Sprite playerOpen = null!;
     public Sprite playerClose = null!;

@@ -8,8 +8,8 @@ namespace Quorvane;
 /// </summary>
 public class UIHandler13 : Behaviour
 {
-    public const string BallTag = "Player";
-    public const int Goals = 5;
+    internal const string BallTag = "Player";
+    internal const int Goals = 5;
 
     public GameObject completePanel = null!;
     public GameObject loadingPanel = null!;

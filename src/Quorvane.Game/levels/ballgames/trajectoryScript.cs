@@ -10,22 +10,22 @@ using Quorvane.Engine;
 /// </summary>
 public class trajectoryScript : Behaviour
 {
-    public const int DotCount = 40;
-    public const string DotsGroupName = "Trajectory Dots";
-    public const string ClickAreaName = "Ball Click Area";
-    public const string HelpGestureName = "Help Gesture";
-    public const string InactiveParameter = "Inactive";
+    internal const int DotCount = 40;
+    internal const string DotsGroupName = "Trajectory Dots";
+    internal const string ClickAreaName = "Ball Click Area";
+    internal const string HelpGestureName = "Help Gesture";
+    internal const string InactiveParameter = "Inactive";
 
     /// <summary>While this panel is up the ball is out of play.</summary>
-    public const string BlockingPanelName = "MainPanel";
+    internal const string BlockingPanelName = "MainPanel";
 
     /// <summary>Squared speed at or below which the ball counts as at rest.</summary>
-    public const float RestSquaredSpeed = 0.0085f;
+    internal const float RestSquaredSpeed = 0.0085f;
 
     /// <summary>A pull this long or shorter aims nothing.</summary>
-    public const float MinPull = 0.4f;
+    internal const float MinPull = 0.4f;
 
-    public const float SecondsToReturn = 5f;
+    internal const float SecondsToReturn = 5f;
 
     private static readonly string[] DotNames = BuildDotNames();
 
@@ -67,10 +67,10 @@ public class trajectoryScript : Behaviour
     private int _returnsDue;
 
     /// <summary>The dot name of index <paramref name="index"/>: "Dot (7)".</summary>
-    public static string DotName(int index) => index is >= 0 and < DotCount ? DotNames[index] : $"Dot ({index})";
+    internal static string DotName(int index) => index is >= 0 and < DotCount ? DotNames[index] : $"Dot ({index})";
 
     /// <summary>The index whose dot name is <paramref name="name"/> among the first <paramref name="limit"/>, or -1.</summary>
-    public static int DotIndex(string name, int limit)
+    internal static int DotIndex(string name, int limit)
     {
         var n = Math.Min(limit, DotCount);
         for (var i = 0; i < n; i++) if (DotNames[i] == name) return i;

@@ -48,16 +48,16 @@ public sealed class CountingHint : HintDirector
         return false;
     }
 
-    private static bool NextDrag(IReadOnlyList<DragToTargetHandler> things, out Vector3 from, out Vector3? to)
+    private static bool NextDrag(IReadOnlyList<IDragToTarget> things, out Vector3 from, out Vector3? to)
     {
         for (var i = 0; i < things.Count; i++)
         {
             var thing = things[i];
             // Live, still draggable and resting at home (not held, not gliding).
             if (!thing.IsLive || thing.GameObject.GetComponent<Collider2D>() is not { Enabled: true }) continue;
-            if (!Vectors.Same(thing.Transform.Position, thing.startPos)) continue;
-            from = thing.startPos + Lift;
-            to = thing.TargetPos + Lift;
+            if (!Vectors.Same(thing.Transform.Position, thing.Home)) continue;
+            from = thing.Home + Lift;
+            to = thing.Goal + Lift;
             return true;
         }
         from = default;

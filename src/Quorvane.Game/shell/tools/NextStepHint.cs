@@ -27,7 +27,7 @@ public sealed class NextStepHint : Behaviour
     public IToolTask[] tools = [];
 
     /// <summary>Things carried to a place of their own, in the order the hand shows them.</summary>
-    public DragToTargetHandler[] placeables = [];
+    public IDragToTarget[] placeables = [];
 
     /// <summary>Things carried off to <see cref="carryTo"/> that are gone once delivered, in the order the hand shows them.</summary>
     public GameObject[] carry = [];
@@ -77,7 +77,7 @@ public sealed class NextStepHint : Behaviour
             // Awake and not yet on its place (the handler switches itself off there).
             if (!placeable.Enabled || !placeable.GameObject.ActiveInHierarchy) continue;
             thing = placeable.GameObject;
-            to = placeable.targetObject;
+            to = placeable.Place;
             return true;
         }
         if (carryTo is not null)

@@ -96,6 +96,24 @@ public class FieldClearingTests
     }
 
     [Fact]
+    public void A_tray_held_on_after_its_work_is_done_is_let_go_off_the_field_and_stays_there()
+    {
+        var (host, _, done) = Field();
+        for (var i = 0; i < 3; i++) host.CarryClod(i);
+        var patch = host.At(FootballScene.PatchNames[1]);
+
+        host.PointerDown(host.At(DragHandler14.TrayName));
+        host.PointerMove(patch, 2);
+        RubFor(host, patch, 3.2f);
+        Assert.Equal(1, done[0]);
+        RubFor(host, patch, 1.5f); // the tray has long arrived at its place beside the field
+        host.PointerUp();
+        host.Advance(2f);
+        Assert.True(Vector3.Distance(host.At(DragHandler14.TrayName), host.At("RightPos")) < 1e-3f);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Smoothing_before_the_truck_is_empty_makes_no_progress()
     {
         var (host, _, _) = Field();

@@ -59,6 +59,22 @@ public class GameManager2Tests
         host.Step();
     }
 
+    [Theory]
+    [InlineData(typeof(GameManager2), "panelBtn level2Panels rightDragObjectsPanel completePanel loadingPanel completeParticles clickRaycast", "count matchPairCount spotCount1 spotCount2")]
+    [InlineData(typeof(ClickRaycast), "colors panels level2Panel", "OnCompletePanelAction")]
+    [InlineData(typeof(SpotRaycast), "currentObject", "")]
+    [InlineData(typeof(Pot), "", "anim tmp")]
+    public void The_counting_family_declares_its_fields_in_order_and_keeps_its_counters_private(Type type, string shown, string kept)
+    {
+        const System.Reflection.BindingFlags Declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly;
+        string[] Names(System.Reflection.BindingFlags visibility) =>
+            [.. type.GetFields(Declared | visibility).Select(f => f.Name).Where(n => !n.Contains('<'))];
+
+        Assert.Equal(shown.Split(' ', StringSplitOptions.RemoveEmptyEntries), Names(System.Reflection.BindingFlags.Public));
+        Assert.Equal(kept.Split(' ', StringSplitOptions.RemoveEmptyEntries), Names(System.Reflection.BindingFlags.NonPublic));
+        Assert.Empty(type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly));
+    }
+
     [Fact]
     public void Each_closed_board_moves_the_shown_button_on_and_the_4th_ends_the_level_3_s_later()
     {
