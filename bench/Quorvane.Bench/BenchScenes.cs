@@ -21,11 +21,14 @@ internal sealed class Sweeper : Behaviour
 {
     public float Speed { get; init; } = 1f;
 
+    /// <summary>Width of the field it crosses.</summary>
+    public float Side { get; init; } = 16f;
+
     protected override void OnUpdate()
     {
         var p = Transform.Position;
         var x = p.X + Speed * Time.DeltaTime;
-        if (x > 8f) x = -8f;
+        if (x > Side / 2f) x = -Side / 2f;
         Transform.Position = p with { X = x };
     }
 }
@@ -37,26 +40,37 @@ internal sealed class BenchScene(int index, Action<Scene> build) : ISceneBuilder
     public void Build(Scene scene) => build(scene);
 
     /// <summary>1,000 behaviours, 500 looping tweens and 200 colliders of which half are triggers.</summary>
-    public static void Busy(Scene scene)
+    public static void Busy(Scene scene) => Busy(scene, 1000);
+
+    /// <summary>
+    /// <paramref name="objects"/> behaviours, half as many looping tweens and a fifth as many
+    /// colliders (half of them triggers) sweeping through each other, spread over a field that
+    /// grows with the count so the density of overlaps stays the same.
+    /// </summary>
+    public static void Busy(Scene scene, int objects)
     {
         var rt = scene.Runtime;
-        for (var i = 0; i < 1000; i++)
+        var side = MathF.Max(16f, MathF.Sqrt(objects / 1000f) * 16f);
+        var columns = Math.Max(40, (int)MathF.Sqrt(objects * 1.6f));
+        for (var i = 0; i < objects; i++)
         {
             var go = scene.Create($"b{i}");
-            go.Transform.LocalPosition = new Vector3(i % 40 * 0.4f - 8f, i / 40 * 0.4f - 5f, 0);
+            go.Transform.LocalPosition = new Vector3(i % columns * (side / columns) - side / 2f, i / columns * 0.4f - 5f, 0);
             go.Add<Bobber>();
-            if (i < 500)
+            if (i < objects / 2)
             {
                 rt.Tweens.Scale(go, new Vector3(1.2f, 1.2f, 1f), 0.8f, Ease.InOutBack).SetLoop(TweenLoop.PingPong);
             }
         }
-        for (var i = 0; i < 200; i++)
+        var colliders = objects / 5;
+        var colliderColumns = Math.Max(20, (int)MathF.Sqrt(colliders * 2f));
+        for (var i = 0; i < colliders; i++)
         {
             var go = scene.Create($"c{i}");
-            go.Transform.LocalPosition = new Vector3(i % 20 * 0.8f - 8f, i / 20 * 0.8f - 4f, 0);
+            go.Transform.LocalPosition = new Vector3(i % colliderColumns * (side / colliderColumns) - side / 2f, i / colliderColumns * 0.8f - 4f, 0);
             if (i % 2 == 0) go.Add(new BoxCollider2D { Size = new Vector2(0.5f, 0.5f), IsTrigger = true });
             else go.Add(new CircleCollider2D { Radius = 0.3f });
-            go.Add(new Sweeper { Speed = 0.5f + i % 7 * 0.3f });
+            go.Add(new Sweeper { Speed = 0.5f + i % 7 * 0.3f, Side = side });
         }
     }
 }

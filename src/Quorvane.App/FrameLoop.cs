@@ -16,6 +16,8 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
     /// <summary>After this many frames that failed in a row the loop gives up.</summary>
     private const int FailedFramesLimit = 600;
 
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     /// <summary>Runs to the end; the exit code is 0 unless the screenshot could not be saved or frames kept failing.</summary>
     public int Run(string? screenshot, double screenshotAfter)
     {
@@ -27,6 +29,8 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
     private int Loop(SceneFrameStats stats, string? screenshot, double screenshotAfter)
     {
         var failedFrames = 0;
+        var pacer = new FramePacer(window.FullRate);
+        var settledLoad = -1;
         while (!window.CloseRequested && !quit.Requested)
         {
             string? shotNow = null;
@@ -39,7 +43,17 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                 demo?.AfterFrame();
                 shotNow = screenshot is not null && runtime.Clock.TimeExact + 1e-9 >= screenshotAfter ? screenshot : null;
                 renderer.DrawFrame(shotNow);
-                stats.FrameEnded();
+                stats.FrameEnded(shotNow is not null);
+                pacer.FrameDrawn(renderer.Signature, InputCame() || IsWindowResized());
+                if (runtime.Scenes.LoadCount != settledLoad && renderer.Textures.Pending == 0)
+                {
+                    // A scene's pictures are all made: what reading them left behind goes now,
+                    // and the memory with it, instead of staying until the heap fills again.
+                    settledLoad = runtime.Scenes.LoadCount;
+                    var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    log.Write($"memory: collected in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms once the scene's pictures were made; {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB managed");
+                }
                 failedFrames = 0;
             }
             catch (Exception e) when (shotNow is not null && e is IOException or UnauthorizedAccessException)
@@ -70,5 +84,16 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
         }
         demo?.Interrupt();
         return 0;
+    }
+
+    private bool InputCame()
+    {
+        var input = runtime.Input;
+        if (input.PointerHeld || input.PointerReleased || input.PointerDelta != System.Numerics.Vector2.Zero) return true;
+        foreach (var key in Keys)
+        {
+            if (input.GetKey(key)) return true;
+        }
+        return false;
     }
 }

@@ -1,23 +1,33 @@
 using Quorvane.Engine;
 using Quorvane.Engine.Raylib;
+using Quorvane.Shell.Audio;
 
 namespace Quorvane.App;
 
 /// <summary>
-/// One run of the game in its window: opens the data folder, the log, the window, the sound
-/// device and the font, builds the runtime with the game's scenes and starts the first scene
-/// (or the demo), then hands over to the frame loop.
+/// One run of the game in its window: opens the data folder and the log, starts the font and
+/// the first pictures on workers, opens the sound device, builds the runtime with the game's
+/// scenes and the first scene — all before the window opens, which takes a while — then opens
+/// the window and hands over to the frame loop (or the demo).
 /// </summary>
 public sealed class GameSession
 {
     private readonly AppOptions _options;
+    private WholeGameTour? _tour;
 
     public GameSession(AppOptions options) => _options = options;
 
     public int Run()
     {
+        NativeHeap.Configure();
         List<IWalkthrough>? walkthroughs = null;
-        if (_options.Demo)
+        if (_options.Demo && _options.Scene is null)
+        {
+            // The whole game, from the menu to the celebration, as a child plays it.
+            _tour = new WholeGameTour(GameCatalog.Walkthroughs());
+            walkthroughs = [_tour];
+        }
+        else if (_options.Demo)
         {
             walkthroughs = DemoDirector.Select(GameCatalog.Walkthroughs(), _options.Scene);
             if (walkthroughs.Count == 0)
@@ -35,7 +45,8 @@ public sealed class GameSession
             return 1;
         }
 
-        var dataFolder = DataFolder.Resolve(_options.DataDir);
+        using var demoFolder = _tour is not null && WholeGameDataFolder.Wanted(_options.DataDir) ? WholeGameDataFolder.Create() : null;
+        var dataFolder = demoFolder?.Path ?? DataFolder.Resolve(_options.DataDir);
         // Never fails: a folder or file that cannot be used leaves the settings in memory.
         var prefs = PreferenceStore.Open(dataFolder);
         if (prefs.SaveProblem is { } notSaved) Console.Error.WriteLine($"quorvane: {notSaved}");
@@ -43,19 +54,46 @@ public sealed class GameSession
         using var logFile = new ConsoleAndFileLog(DataFolder.LogFile(dataFolder));
         var log = new DebugLog(logFile);
         log.Write($"quorvane starting; data folder {dataFolder}");
+        if (demoFolder is not null) log.Write("demo: the whole game plays on an empty data folder of its own; the stored progress and settings are left alone");
         using var quit = new QuitSignal(log);
         quit.ListenForSignals();
         SpriteLibrary.Root = AppContext.BaseDirectory;
+        // Finding the font and drawing its letters needs no window: a worker does it meanwhile.
+        var font = FontProvider.Start(log, dataFolder);
+
+        // Everything up to the first frame that needs no window runs before it opens, while
+        // workers make the pictures: the window takes a tenth of a second to appear.
+        var width = _options.Size?.Width ?? WindowOptions.DefaultWidth;
+        var height = _options.Size?.Height ?? WindowOptions.DefaultHeight;
+        using var textures = new SpriteTextures(log);
+        textures.FollowScale(Letterbox.Fit(width, height).Scale);
+        using var audio = _options.Mute ? null : RaylibAudio.Open(log);
+        if (_options.Mute) log.Write("audio: muted (--mute)");
+        // Synthesis takes a fifth of a second: a worker does it while the first scene shows,
+        // and a run in which nothing can be heard does not do it at all.
+        if (audio is null || audio.IsSilent) SoundBank.SkipSynthesis();
+        else SoundBank.SynthesiseInBackground(log);
+
+        var simulated = new SimulatedInput();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Prefs = prefs,
+            Input = walkthroughs is null ? new RaylibInput() : simulated,
+            Platform = new PlatformServices(new SystemLinkOpener(log), quit, new OfflineAdvertising(log)),
+            LogSinks = [logFile],
+            AudioSink = audio,
+        });
+        GameCatalog.RegisterAll(runtime);
+        if (walkthroughs is null)
+        {
+            LoadFirstScene(runtime, log);
+            if (runtime.Scenes.Active is { } first) textures.ShowScene(first.Pictures);
+        }
 
         GameWindow window;
         try
         {
-            window = GameWindow.Open(new WindowOptions
-            {
-                Width = _options.Size?.Width ?? WindowOptions.DefaultWidth,
-                Height = _options.Size?.Height ?? WindowOptions.DefaultHeight,
-                Fullscreen = _options.Fullscreen,
-            }, log);
+            window = GameWindow.Open(new WindowOptions { Width = width, Height = height, Fullscreen = _options.Fullscreen }, log);
         }
         catch (InvalidOperationException e)
         {
@@ -67,13 +105,9 @@ public sealed class GameSession
         int exitCode;
         using (window)
         {
-            // Rasterising the art is the slow part of a scene's first frame: workers start on all
-            // of it now, while the sound device opens, the font loads and the first scene is built.
-            using var textures = new SpriteTextures(log);
-            textures.PrepareArt(GameWindow.View.Scale);
-            using var audio = _options.Mute ? null : RaylibAudio.Open(log);
-            if (_options.Mute) log.Write("audio: muted (--mute)");
-            exitCode = Play(window, audio, textures, prefs, logFile, log, quit, walkthroughs);
+            WindowIcon.Apply(log);
+            try { exitCode = Play(window, audio, textures, font, runtime, simulated, quit, log, walkthroughs); }
+            finally { textures.Dispose(); } // its textures go while the window still has them
             log.Write($"quorvane exiting ({ExitReason(window, quit)}), exit code {exitCode}");
         }
         return exitCode;
@@ -86,38 +120,44 @@ public sealed class GameSession
         return window.CloseRequested ? "window closed" : "run finished";
     }
 
-    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, PreferenceStore prefs, ILogSink logFile, DebugLog log, QuitSignal quit, List<IWalkthrough>? walkthroughs)
+    private int Play(GameWindow window, RaylibAudio? audio, SpriteTextures textures, FontRequest fontRequest, Runtime runtime,
+        SimulatedInput simulated, QuitSignal quit, DebugLog log, List<IWalkthrough>? walkthroughs)
     {
-        var simulated = new SimulatedInput();
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Prefs = prefs,
-            Input = walkthroughs is null ? new RaylibInput() : simulated,
-            Platform = new PlatformServices(new SystemLinkOpener(log), quit, new OfflineAdvertising(log)),
-            LogSinks = [logFile],
-            AudioSink = audio,
-        });
-        GameCatalog.RegisterAll(runtime);
-
-        using var font = FontProvider.Load(log);
+        using var font = fontRequest.Finish();
         using var renderer = new SceneRenderer(runtime, font, log, textures);
 
         DemoDirector? demo = null;
         if (walkthroughs is not null)
         {
-            demo = new DemoDirector(runtime, simulated, walkthroughs, log);
+            if (_tour is not null) _tour.Report = log.Write;
+            demo = new DemoDirector(runtime, simulated, walkthroughs, log,
+                _tour is null ? DemoDirector.TimeLimitSeconds : DemoDirector.WholeGameTimeLimitSeconds);
             demo.Start();
-        }
-        else
-        {
-            LoadFirstScene(runtime, log);
         }
 
         var exitCode = new FrameLoop(window, audio, runtime, renderer, quit, demo, log).Run(_options.Screenshot, _options.After);
         if (demo is null || exitCode != 0) return exitCode;
+        if (_tour is not null) return TourOutcome(_tour, demo, log);
         foreach (var failure in demo.Failures) Console.Error.WriteLine($"quorvane: demo: {failure}");
         log.Write(demo.ExitCode == 0 ? "demo: every walkthrough reached its completion panel" : $"demo: {demo.Failures.Count} walkthrough(s) did not finish");
         return demo.ExitCode;
+    }
+
+    /// <summary>0 when the whole game was played to the celebration; otherwise 1, with every gap named.</summary>
+    private static int TourOutcome(WholeGameTour tour, DemoDirector demo, DebugLog log)
+    {
+        var problems = new List<string>(tour.Problems);
+        foreach (var failure in demo.Failures) problems.Add(failure);
+        if (problems.Count == 0 && !tour.ReachedCelebration) problems.Add("the tour ended before the celebration scene");
+        foreach (var problem in problems) Console.Error.WriteLine($"quorvane: demo: {problem}");
+        var finished = tour.LevelsFinished.Count;
+        if (problems.Count == 0)
+        {
+            log.Write($"demo: the whole game was played to the celebration scene ({finished} levels)");
+            return 0;
+        }
+        log.Write($"demo: the whole game did not play through: {finished} level(s) finished, {problems.Count} problem(s)");
+        return 1;
     }
 
     private void LoadFirstScene(Runtime runtime, DebugLog log)

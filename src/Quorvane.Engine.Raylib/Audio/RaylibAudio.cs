@@ -32,6 +32,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     private readonly Dictionary<AudioClip, Sound> _clips = [];
     private readonly Dictionary<AudioSource, Voices> _voices = [];
     private readonly List<LoopStream> _playing = [];
+    private readonly List<Voices> _waiting = [];
     private bool _ready;
 
     private RaylibAudio(bool ready) => _ready = ready;
@@ -59,11 +60,27 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
-        if (!_ready || clip.Samples.Length == 0) return;
+        if (!_ready) return;
+        if (!clip.IsReady)
+        {
+            // An effect not synthesised yet is simply not heard; a loop starts once it is there.
+            if (loop)
+            {
+                var waiting = VoicesOf(source);
+                waiting.Volume = volume;
+                if (waiting.Current is { } current) FadeOutToStop(new Voice(current));
+                waiting.Current = null;
+                waiting.WaitingLoop = clip;
+                if (!_waiting.Contains(waiting)) _waiting.Add(waiting);
+            }
+            return;
+        }
+        if (clip.Samples.Length == 0) return;
         var voices = VoicesOf(source);
         voices.Volume = volume;
         if (loop)
         {
+            voices.WaitingLoop = null;
             PlayLoop(voices, clip, volume);
             return;
         }
@@ -77,6 +94,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     public void Stop(AudioSource source)
     {
         if (!_voices.TryGetValue(source, out var voices)) return;
+        voices.WaitingLoop = null;
         foreach (var alias in voices.Aliases.Values) FadeOutToStop(new Voice(alias));
         if (voices.Current is { } loop) FadeOutToStop(new Voice(loop));
         voices.Current = null;
@@ -100,6 +118,19 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     /// <summary>Feeds the playing music streams and ends finished fades; call once per frame.</summary>
     public void Update()
     {
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var voices = _waiting[i];
+            if (voices.WaitingLoop is not { } clip)
+            {
+                _waiting.RemoveAt(i);
+                continue;
+            }
+            if (!clip.IsReady) continue;
+            _waiting.RemoveAt(i);
+            voices.WaitingLoop = null;
+            if (clip.Samples.Length > 0) PlayLoop(voices, clip, voices.Volume);
+        }
         for (var i = 0; i < _playing.Count; i++) UpdateMusicStream(_playing[i].Music);
         for (var slot = 0; slot < FaderCount; slot++)
         {
@@ -342,6 +373,9 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         public Dictionary<AudioClip, Sound> Aliases { get; } = [];
         public Dictionary<AudioClip, LoopStream> Loops { get; } = [];
         public LoopStream? Current { get; set; }
+
+        /// <summary>A loop asked for before its clip was synthesised: it starts once the clip is ready.</summary>
+        public AudioClip? WaitingLoop { get; set; }
         public float Volume { get; set; } = 1f;
     }
 

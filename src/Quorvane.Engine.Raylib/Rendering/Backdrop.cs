@@ -14,12 +14,13 @@ internal static class Backdrop
     public static readonly Raylib_cs.Color SkyTop = new(191, 233, 251, 255);
     public static readonly Raylib_cs.Color CreamBottom = new(255, 244, 224, 255);
 
-    public static void Draw(Letterbox view)
-    {
-        ClearBackground(Bars);
+    /// <summary>The bars colour over the whole target (or, with a scissor set, over that part).</summary>
+    public static void Clear() => ClearBackground(Bars);
+
+    /// <summary>The sky-to-cream wash over the view.</summary>
+    public static void Wash(Letterbox view) =>
         Quads.VerticalGradient(
             new Vector2(view.X, view.Y), new Vector2(view.X, view.Y + view.Height),
             new Vector2(view.X + view.Width, view.Y + view.Height), new Vector2(view.X + view.Width, view.Y),
             SkyTop, CreamBottom);
-    }
 }

@@ -11,7 +11,8 @@ internal sealed class EffectsDrawer(SpriteTextures textures)
         if (alive.Length == 0) return;
         var sprite = burst.Sprite;
         Raylib_cs.Texture2D texture = default;
-        var hasTexture = sprite is not null && textures.TryGet(sprite, out texture);
+        var drawn = MaxSize(alive) * MathF.Abs(worldToWindow.M11);
+        var hasTexture = sprite is not null && textures.TryGet(sprite, drawn, drawn, out texture, out _);
         var aspect = sprite is { PixelSize: { X: > 0, Y: > 0 } size } ? size.Y / size.X : 1f;
         for (var i = 0; i < alive.Length; i++)
         {
@@ -36,6 +37,13 @@ internal sealed class EffectsDrawer(SpriteTextures textures)
                 Vector2.Transform(new Vector2(1f, -1f), m), Vector2.Transform(new Vector2(1f, 1f), m),
                 0f, 0f, 1f, 1f, color);
         }
+    }
+
+    private static float MaxSize(ReadOnlySpan<ParticleState> alive)
+    {
+        var max = 0f;
+        for (var i = 0; i < alive.Length; i++) max = MathF.Max(max, alive[i].Size);
+        return max;
     }
 
     public void Draw(DrawingSurface surface, in DrawTransform xf)

@@ -6,15 +6,28 @@ namespace Quorvane.Engine.Raylib;
 
 /// <summary>
 /// Draws one frame of a runtime into the window: the backdrop, then every live drawable of the
-/// shown objects in draw order, clipped to the letterboxed view. Before drawing it uploads a
-/// few pictures the workers finished (within <see cref="UploadBudgetMs"/>), and on the first
-/// frame of a scene or of a new window scale it moves the pictures that frame shows to the
-/// front of the raster queue, so the few not made yet are made together.
+/// shown objects in draw order, clipped to the letterboxed view. The picture is kept in a
+/// canvas of the window's size, and each frame only the parts where something changed (moved,
+/// changed colour, picture or text, appeared or went) are drawn again there, then the canvas
+/// is copied to the window: a screen where one button pulses costs about that button. Under
+/// the topmost opaque picture that covers the view (a backdrop) nothing is drawn, and the
+/// backdrop itself is drawn without blending. Before drawing, the renderer uploads a few
+/// pictures the workers finished (within <see cref="UploadBudgetMs"/>); on the first frame of a
+/// scene it tells the textures which pictures the scene uses (the others are released) and
+/// moves those that frame shows to the front of the raster queue; while a loading panel shows
+/// it has the next scene's pictures made.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Longest a frame spends uploading finished rasters, out of the 16.7 ms a 60 Hz frame has.</summary>
     public const double UploadBudgetMs = 4.0;
+
+    /// <summary>When the changed parts add up to more than this share of the view, the whole view is drawn in one pass.</summary>
+    public const float WholeViewShare = 0.6f;
+
+    // OpenGL's names for the framebuffer copy.
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
 
     private readonly Runtime _runtime;
     private readonly DebugLog _log;
@@ -24,7 +37,19 @@ public sealed class SceneRenderer : IDisposable
     private readonly EffectsDrawer _effects;
     private readonly HashSet<Drawable> _reportedFailures = [];
     private readonly bool _ownsTextures;
+    private readonly List<Item> _items = new(512);
+    private readonly Dictionary<Drawable, Seen> _seen = [];
+    private readonly List<Drawable> _gone = [];
+    private readonly DirtyRegion _dirty = new();
     private int _preparedLoadCount = -1;
+    private Task<IReadOnlyList<Sprite>>? _nextPictures;
+    private RenderTexture2D _canvas;
+    private bool _redrawAll = true;
+    private int _texturesVersion = -1;
+    private Letterbox _lastView;
+    private int _lastFirst = int.MinValue;
+    private long _frame;
+    private int _signature;
 
     /// <param name="textures">Textures already being prepared (the caller keeps and disposes them); null makes the renderer its own.</param>
     public SceneRenderer(Runtime runtime, GameFont font, DebugLog log, SpriteTextures? textures = null)
@@ -36,6 +61,8 @@ public sealed class SceneRenderer : IDisposable
         _pictures = new PictureDrawer(Textures);
         _texts = new TextDrawer(font);
         _effects = new EffectsDrawer(Textures);
+        // Listing a scene's pictures builds it aside: a worker does that while the panel shows.
+        runtime.Scenes.Preparing += index => _nextPictures = Task.Run(() => runtime.Scenes.PicturesOf(index));
     }
 
     public SpriteTextures Textures { get; }
@@ -43,20 +70,71 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How many drawables the last frame drew.</summary>
     public int LastDrawCount => _list.Count;
 
+    /// <summary>Share of the view the last frame drew again (0 when the screen stood still, 1 for a whole redraw).</summary>
+    public float LastRedrawnShare { get; private set; }
+
+    /// <summary>True while the pictures of an announced scene are still being listed.</summary>
+    public bool NextScenePending => _nextPictures is not null;
+
+    /// <summary>Changes whenever a frame showed something different from the frame before; equal while the screen stands still.</summary>
+    public int Signature => _signature;
+
     /// <summary>Draws a whole frame and presents it; with a path, the finished picture is saved there as PNG first.</summary>
     public void DrawFrame(string? screenshotPath = null)
     {
         var view = GameWindow.View;
         Prepare(view);
-        BeginDrawing();
+        var worldToWindow = view.WorldToWindow(_runtime.Camera);
+        Measure(worldToWindow);
+        var first = FirstVisible(view);
+        if (EnsureCanvas() || view != _lastView || first != _lastFirst || Textures.Version != _texturesVersion) _redrawAll = true;
+        _lastView = view;
+        _lastFirst = first;
+        _texturesVersion = Textures.Version;
+        var viewRect = ScreenRect.Of(view);
+        if (_dirty.Area > WholeViewShare * viewRect.Area) _redrawAll = true;
+
+        BeginTextureMode(_canvas);
         try
         {
             // Mirrored objects (negative scale) turn their quads round; nothing here is 3D.
             Rlgl.DisableBackfaceCulling();
-            Backdrop.Draw(view);
-            BeginScissorMode((int)MathF.Round(view.X), (int)MathF.Round(view.Y), (int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
-            DrawScene(view);
-            EndScissorMode();
+            if (_redrawAll)
+            {
+                Backdrop.Clear();
+                Paint(viewRect, view, first, clearFirst: false);
+                LastRedrawnShare = 1f;
+            }
+            else
+            {
+                var area = 0f;
+                for (var i = 0; i < _dirty.Count; i++)
+                {
+                    var part = _dirty[i].Intersect(viewRect);
+                    if (part.IsEmpty) continue;
+                    area += part.Area;
+                    Paint(part, view, first, clearFirst: true);
+                }
+                LastRedrawnShare = viewRect.Area > 0f ? area / viewRect.Area : 0f;
+            }
+        }
+        finally
+        {
+            EndTextureMode();
+        }
+        if (_redrawAll || _dirty.Count > 0) _signature++;
+        _redrawAll = false;
+
+        BeginDrawing();
+        try
+        {
+            // The canvas replaces every pixel of the window: a plain copy, no drawing.
+            int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, _canvas.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
             if (screenshotPath is not null) Screenshot.Save(screenshotPath);
         }
         finally
@@ -65,14 +143,24 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Draw everything again on the next frame (after the window content was lost, for example).</summary>
+    public void Invalidate() => _redrawAll = true;
+
     private void Prepare(Letterbox view)
     {
         var rescaled = Textures.FollowScale(view.Scale);
         Textures.UploadReady(UploadBudgetMs);
+        if (_nextPictures is { IsCompleted: true } next)
+        {
+            _nextPictures = null;
+            if (next.IsCompletedSuccessfully) Textures.PrepareNext(next.Result);
+        }
         _list.Collect(_runtime);
         var loads = _runtime.Scenes.LoadCount;
         if (!rescaled && loads == _preparedLoadCount) return;
+        if (loads != _preparedLoadCount && _runtime.Scenes.Active is { } shown) Textures.ShowScene(shown.Pictures);
         _preparedLoadCount = loads;
+        _redrawAll = true;
         for (var i = 0; i < _list.Count; i++)
         {
             if (SpriteOf(_list[i]) is { } sprite) Textures.Request(sprite);
@@ -87,47 +175,238 @@ public sealed class SceneRenderer : IDisposable
         _ => null,
     };
 
-    private void DrawScene(Letterbox view)
+    /// <summary>The canvas at the window's drawing size; true when it was (re)made and holds nothing yet.</summary>
+    private bool EnsureCanvas()
     {
-        var worldToWindow = view.WorldToWindow(_runtime.Camera);
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        if (_canvas.Id != 0 && _canvas.Texture.Width == w && _canvas.Texture.Height == h) return false;
+        if (_canvas.Id != 0) UnloadRenderTexture(_canvas);
+        _canvas = LoadCanvas(Math.Max(1, w), Math.Max(1, h));
+        return true;
+    }
+
+    /// <summary>A colour-only framebuffer (nothing here needs a depth buffer, which would cost as much memory again).</summary>
+    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var canvas = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return canvas;
+        UnloadRenderTexture(canvas);
+        return LoadRenderTexture(width, height);
+    }
+
+    /// <summary>Where each drawable lands and how it looks; what differs from the last frame goes into the dirty region.</summary>
+    private void Measure(in Matrix4x4 worldToWindow)
+    {
+        _items.Clear();
+        _dirty.Clear();
+        _frame++;
+        var whole = ScreenRect.Of(GameWindow.View);
         for (var i = 0; i < _list.Count; i++)
         {
             var drawable = _list[i];
+            var hash = new HashCode();
+            hash.Add(i);
+            DrawTransform xf = default;
+            var bounds = ScreenRect.Empty;
             try
             {
-                Draw(drawable, worldToWindow);
+                (xf, bounds) = Place(drawable, worldToWindow, whole, ref hash);
             }
             catch (Exception e)
             {
                 if (_reportedFailures.Add(drawable)) _log.Error($"drawing {drawable.GetType().Name} of '{drawable.GameObject.Name}'", e);
             }
+            _items.Add(new Item(drawable, xf, bounds));
+            var code = hash.ToHashCode();
+            if (_seen.TryGetValue(drawable, out var before))
+            {
+                if (before.Hash != code || before.Bounds != bounds)
+                {
+                    _dirty.Add(before.Bounds);
+                    _dirty.Add(bounds);
+                }
+            }
+            else
+            {
+                _dirty.Add(bounds);
+            }
+            _seen[drawable] = new Seen(code, bounds, _frame);
         }
+        foreach (var (drawable, seen) in _seen)
+        {
+            if (seen.Frame == _frame) continue;
+            _dirty.Add(seen.Bounds);
+            _gone.Add(drawable);
+        }
+        for (var i = 0; i < _gone.Count; i++) _seen.Remove(_gone[i]);
+        _gone.Clear();
     }
 
-    private void Draw(Drawable drawable, in Matrix4x4 worldToWindow)
+    private (DrawTransform Xf, ScreenRect Bounds) Place(Drawable drawable, in Matrix4x4 worldToWindow, in ScreenRect whole, ref HashCode hash)
     {
         switch (drawable)
         {
             case SpriteRenderer sprite:
-                _pictures.Draw(sprite, DrawTransform.For(sprite.Transform, worldToWindow));
+                {
+                    var xf = DrawTransform.For(sprite.Transform, worldToWindow);
+                    hash.Add(sprite.Sprite);
+                    hash.Add(sprite.Color);
+                    hash.Add(sprite.FlipX);
+                    hash.Add(xf.Greyed);
+                    hash.Add(xf.LocalToWindow);
+                    var half = sprite.Size / 2f;
+                    return (xf, sprite.Sprite is null ? ScreenRect.Empty : ScreenRect.Of(xf, -half.X, -half.Y, half.X, half.Y));
+                }
+            case Image image:
+                {
+                    var xf = DrawTransform.For(image.Transform, worldToWindow);
+                    hash.Add(image.Sprite);
+                    hash.Add(image.Color);
+                    hash.Add(image.FillAmount);
+                    hash.Add(image.FillMethod);
+                    hash.Add(xf.Greyed);
+                    hash.Add(xf.LocalToWindow);
+                    var half = image.RectSize / 2f;
+                    return (xf, ScreenRect.Of(xf, -half.X, -half.Y, half.X, half.Y));
+                }
+            case Text text:
+                {
+                    var xf = DrawTransform.For(text.Transform, worldToWindow);
+                    hash.Add(text.Value);
+                    hash.Add(text.Version);
+                    hash.Add(text.Color);
+                    hash.Add(text.FontSize);
+                    hash.Add(text.RectSize);
+                    hash.Add(text.Alignment);
+                    hash.Add(text.Wrap);
+                    hash.Add(text.Bold);
+                    hash.Add(xf.Greyed);
+                    hash.Add(xf.LocalToWindow);
+                    var bounds = ScreenRect.Empty;
+                    _texts.Bounds(text, xf, ref bounds);
+                    return (xf, bounds);
+                }
+            case ParticleBurst burst:
+                {
+                    // Particles fly anywhere: while any live, the view changes every frame.
+                    var alive = burst.Alive.Length;
+                    hash.Add(alive);
+                    if (alive > 0) hash.Add(_frame);
+                    return (default, alive > 0 ? whole : ScreenRect.Empty);
+                }
+            case DrawingSurface surface:
+                {
+                    var xf = DrawTransform.For(surface.Transform, worldToWindow);
+                    var strokes = surface.Strokes;
+                    hash.Add(strokes.Count);
+                    if (strokes.Count > 0) hash.Add(strokes[^1].Points.Count);
+                    hash.Add(surface.Background);
+                    hash.Add(xf.Greyed);
+                    hash.Add(xf.LocalToWindow);
+                    // Strokes may reach past the board by their width: the board's changes redraw the view.
+                    return (xf, whole);
+                }
+            default:
+                return (default, ScreenRect.Empty);
+        }
+    }
+
+    /// <summary>The topmost opaque picture covering the whole view: nothing under it is drawn. -1 when there is none.</summary>
+    private int FirstVisible(Letterbox view)
+    {
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            var sprite = item.Drawable switch { SpriteRenderer r => r.Sprite, Image im => im.Sprite, _ => null };
+            if (sprite is null || !Textures.IsOpaqueNow(sprite)) continue;
+            if (!item.Xf.Greyed && _pictures.CoversView(item.Drawable, item.Xf, view)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Draws one part of the view again: backdrop, then every drawable that reaches into it.</summary>
+    private void Paint(ScreenRect part, Letterbox view, int first, bool clearFirst)
+    {
+        var (x, y, w, h) = part.Pixels();
+        BeginScissorMode(x, y, w, h);
+        try
+        {
+            if (clearFirst) Backdrop.Clear();
+            if (first < 0) Backdrop.Wash(view);
+            for (var i = Math.Max(0, first); i < _items.Count; i++)
+            {
+                var item = _items[i];
+                if (!item.Bounds.Intersects(part)) continue;
+                // An opaque backdrop overwrites what is under it: blending it would only cost time.
+                var unblended = i == first;
+                if (unblended)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                }
+                try
+                {
+                    Draw(item);
+                }
+                catch (Exception e)
+                {
+                    if (_reportedFailures.Add(item.Drawable)) _log.Error($"drawing {item.Drawable.GetType().Name} of '{item.Drawable.GameObject.Name}'", e);
+                }
+                if (unblended)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                }
+            }
+        }
+        finally
+        {
+            EndScissorMode();
+        }
+    }
+
+    private void Draw(in Item item)
+    {
+        switch (item.Drawable)
+        {
+            case SpriteRenderer sprite:
+                _pictures.Draw(sprite, item.Xf);
                 break;
             case Image image:
-                _pictures.Draw(image, DrawTransform.For(image.Transform, worldToWindow));
+                _pictures.Draw(image, item.Xf);
                 break;
             case Text text:
-                _texts.Draw(text, DrawTransform.For(text.Transform, worldToWindow));
+                _texts.Draw(text, item.Xf);
                 break;
             case ParticleBurst burst:
-                _effects.Draw(burst, worldToWindow);
+                _effects.Draw(burst, GameWindow.View.WorldToWindow(_runtime.Camera));
                 break;
             case DrawingSurface surface:
-                _effects.Draw(surface, DrawTransform.For(surface.Transform, worldToWindow));
+                _effects.Draw(surface, item.Xf);
                 break;
         }
     }
 
     public void Dispose()
     {
+
+        if (_canvas.Id != 0) UnloadRenderTexture(_canvas);
+        _canvas = default;
         if (_ownsTextures) Textures.Dispose();
     }
+
+    private readonly record struct Item(Drawable Drawable, DrawTransform Xf, ScreenRect Bounds);
+
+    private readonly record struct Seen(int Hash, ScreenRect Bounds, long Frame);
 }

@@ -26,6 +26,35 @@ internal sealed class TextDrawer(GameFont font)
         if (text.Bold) DrawGlyphs(layout, xf, baseColor, scale, text.FontSize * BoldShift);
     }
 
+    /// <summary>The window rectangle its letters cover (bold pass included); false when it draws nothing.</summary>
+    public bool Bounds(Text text, in DrawTransform xf, ref ScreenRect rect)
+    {
+        if (text.FontSize <= 0f || text.Value.Length == 0) return false;
+        var layout = _layouts.GetOrCreateValue(text);
+        if (!layout.IsCurrentFor(text)) layout.Build(text, font);
+        var raylibFont = font.Font;
+        float pad = raylibFont.GlyphPadding;
+        var scale = text.FontSize / font.BaseSize;
+        var shift = text.Bold ? text.FontSize * BoldShift : 0f;
+        var glyphs = layout.Glyphs;
+        if (glyphs.Count == 0) return false;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var info = font.Glyph(g.GlyphIndex);
+            var rec = font.AtlasRect(g.GlyphIndex);
+            var left = g.X + (info.OffsetX - pad) * scale;
+            var top = g.Y - (info.OffsetY - pad) * scale;
+            minX = MathF.Min(minX, left);
+            maxX = MathF.Max(maxX, left + shift + (rec.Width + 2f * pad) * scale);
+            maxY = MathF.Max(maxY, top);
+            minY = MathF.Min(minY, top - (rec.Height + 2f * pad) * scale);
+        }
+        rect = ScreenRect.Of(xf, minX, minY, maxX, maxY);
+        return true;
+    }
+
     private void DrawGlyphs(TextLayout layout, in DrawTransform xf, Color baseColor, float scale, float shift)
     {
         var raylibFont = font.Font;

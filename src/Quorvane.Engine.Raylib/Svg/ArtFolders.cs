@@ -17,6 +17,16 @@ public static class ArtFolders
         return paths;
     }
 
+    /// <summary>The art every scene shares (shell/art), as art paths.</summary>
+    public static List<string> FindShared(string root)
+    {
+        var paths = new List<string>();
+        AddFolder(root, SharedFolder, paths);
+        return paths;
+    }
+
+    public const string SharedFolder = "shell/art";
+
     private static void AddFolder(string root, string folder, List<string> paths)
     {
         var full = Path.Combine(root, folder);

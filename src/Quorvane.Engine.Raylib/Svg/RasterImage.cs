@@ -12,11 +12,12 @@ internal sealed unsafe class RasterImage : IDisposable
 {
     private byte* _pixels;
 
-    public RasterImage(int width, int height)
+    /// <param name="mipmapped">False for a picture drawn at about its raster size: level 0 only.</param>
+    public RasterImage(int width, int height, bool mipmapped = true)
     {
         Width = width;
         Height = height;
-        Mipmaps = MipmapCount(width, height);
+        Mipmaps = mipmapped ? MipmapCount(width, height) : 1;
         ByteCount = ChainBytes(width, height, Mipmaps);
         _pixels = (byte*)NativeMemory.Alloc((nuint)ByteCount);
     }
@@ -24,6 +25,9 @@ internal sealed unsafe class RasterImage : IDisposable
     public int Width { get; }
     public int Height { get; }
     public int Mipmaps { get; }
+
+    /// <summary>True when every pixel is fully opaque: it may be drawn without blending.</summary>
+    public bool IsOpaque { get; set; }
 
     /// <summary>Bytes of all levels together: what the texture takes on the GPU.</summary>
     public long ByteCount { get; }

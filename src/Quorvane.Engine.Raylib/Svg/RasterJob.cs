@@ -6,7 +6,7 @@ namespace Quorvane.Engine.Raylib;
 /// One picture to rasterise at one scale. Whoever claims it first runs it: a worker, or the
 /// window's thread when the picture is needed before a worker got to it.
 /// </summary>
-internal sealed class RasterJob(SpriteEntry entry, float scale)
+internal sealed class RasterJob(SpriteEntry entry, float scale, bool mipmapped)
 {
     private const int Pending = 0, Running = 1, Done = 2;
 
@@ -16,6 +16,9 @@ internal sealed class RasterJob(SpriteEntry entry, float scale)
 
     public SpriteEntry Entry { get; } = entry;
     public float Scale { get; } = scale;
+
+    /// <summary>With the whole mipmap chain, for a picture drawn well below its raster size.</summary>
+    public bool Mipmapped { get; } = mipmapped;
 
     /// <summary>The pixels once done, until uploaded or dropped; null when the picture could not be read.</summary>
     public RasterImage? Result { get; private set; }
@@ -39,7 +42,7 @@ internal sealed class RasterJob(SpriteEntry entry, float scale)
             // Pictures found in the art folders carry no size yet: reading it here keeps that
             // file read off the window's thread, and the library keeps it for the scene builders.
             var size = Entry.Sprite?.PixelSize ?? SpriteLibrary.Get(Entry.Path).PixelSize;
-            Result = SvgRasterizer.Rasterize(SpriteLibrary.FullPath(Entry.Path), size, Scale);
+            Result = SvgRasterizer.Rasterize(SpriteLibrary.FullPath(Entry.Path), size, Scale, Mipmapped);
         }
         catch (Exception e)
         {

@@ -20,4 +20,19 @@ internal sealed class SpriteEntry(string path, Sprite? sprite)
     public RasterJob? Job;
 
     public bool Failed;
+
+    /// <summary>Seen drawn well below its raster size: it is made with mipmaps and drawn trilinear from then on.</summary>
+    public bool WantsMipmaps;
+
+    /// <summary>Whether the current texture has its mipmaps.</summary>
+    public bool TextureMipmapped;
+
+    /// <summary>Every pixel of the current texture is opaque.</summary>
+    public bool Opaque;
+
+    /// <summary>Kept whatever scene shows (the shared art, when asked for): never released.</summary>
+    public bool Shared;
+
+    /// <summary>Wanted by the shown scene or the one about to load: kept while so.</summary>
+    public bool Wanted;
 }

@@ -6,24 +6,34 @@ namespace Quorvane.Engine.Raylib;
 
 /// <summary>
 /// GPU textures of the game's SVG sprites, rasterised at the window's pixel scale so they stay
-/// crisp at any window size. Rasterising is CPU work and runs on worker threads, ahead of need:
-/// <see cref="PrepareArt"/> queues every picture of the art folders, and each frame
-/// <see cref="UploadReady"/> moves finished pixels to the GPU within a small time budget (only
-/// that part needs the window's thread). A sprite drawn before its raster is ready is made on
-/// the spot, so no frame shows a missing picture. When the window scale moves by more than
-/// <see cref="RescaleThreshold"/>, everything is rasterised again in the background while the
-/// old textures go on drawing, stretched. A picture that cannot be read is reported once and
-/// then drawn as nothing. Everything but the workers runs on the window's thread.
+/// crisp at any window size. Rasterising is CPU work and runs on worker threads, ahead of need,
+/// and only what is shown is kept: the pictures of the shown scene (<see cref="ShowScene"/>:
+/// all its builder gave its objects, the shell's panels and buttons among them; every other
+/// picture is released) and those of the scene about to load (<see cref="PrepareNext"/>, made
+/// while its loading panel shows). <see cref="PrepareArt"/> can keep the whole shared art
+/// folder besides, for a caller that wants it all at hand. Each frame <see cref="UploadReady"/> moves finished
+/// pixels to the GPU within a small time budget (only that part needs the window's thread). A
+/// sprite drawn before its raster is ready is made on the spot, so no frame shows a missing
+/// picture. Pictures are made without mipmaps; one seen drawn well below its raster size is
+/// made again with them and drawn trilinear from then on. When the window scale moves by more
+/// than <see cref="RescaleThreshold"/>, the kept pictures are rasterised again in the
+/// background while the old textures go on drawing, stretched. A picture that cannot be read is
+/// reported once and then drawn as nothing. Everything but the workers runs on the window's
+/// thread.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
     /// <summary>How far the window scale may drift from the raster scale before re-rasterising.</summary>
     public const float RescaleThreshold = 0.25f;
 
+    /// <summary>Drawn below this share of its raster size on either side, a picture gets mipmaps (bilinear sampling would shimmer).</summary>
+    public const float MipmapBelow = 0.6f;
+
     private readonly Dictionary<string, SpriteEntry> _entries = new(StringComparer.Ordinal);
     private readonly RasterWorkers _workers = new();
     private readonly DebugLog _log;
     private readonly UploadCost _uploadCost = new();
+    private readonly HashSet<SpriteEntry> _next = [];
     private float _scale;
     private int _outstanding;
     private int _textureCount;
@@ -48,18 +58,81 @@ public sealed class SpriteTextures : IDisposable
         if (_scale > 0f && MathF.Abs(windowScale / _scale - 1f) <= RescaleThreshold) return false;
         _scale = windowScale;
         foreach (var entry in _entries.Values) DropJob(entry);
-        foreach (var entry in _entries.Values) EnsureJob(entry, urgent: false);
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.Shared || entry.Wanted) EnsureJob(entry, urgent: false);
+        }
         return true;
     }
 
-    /// <summary>Starts rasterising, in the background and at this scale, every picture of the art folders below <see cref="SpriteLibrary.Root"/>.</summary>
+    /// <summary>Starts rasterising, in the background and at this scale, the shell's pictures (the shared art folder below <see cref="SpriteLibrary.Root"/>), and keeps them for the whole run.</summary>
     public void PrepareArt(float windowScale)
     {
         FollowScale(windowScale);
-        foreach (var path in ArtFolders.Find(SpriteLibrary.Root))
+        foreach (var path in ArtFolders.FindShared(SpriteLibrary.Root))
         {
             if (!_entries.TryGetValue(path, out var entry)) entry = Add(path, null);
+            entry.Shared = true;
             EnsureJob(entry, urgent: false);
+        }
+    }
+
+    /// <summary>
+    /// A scene is shown: its pictures are wanted (queued first), and the textures of pictures
+    /// that neither it, the shell nor the scene being prepared uses are released.
+    /// </summary>
+    public void ShowScene(IEnumerable<Sprite> pictures)
+    {
+        _next.Clear();
+        foreach (var entry in _entries.Values) entry.Wanted = false;
+        foreach (var sprite in pictures)
+        {
+            var entry = EntryFor(sprite);
+            entry.Wanted = true;
+            EnsureJob(entry, urgent: true);
+        }
+        ReleaseUnwanted();
+    }
+
+    /// <summary>The pictures of the scene that loads next: made in the background now, kept with the shown scene's.</summary>
+    public void PrepareNext(IEnumerable<Sprite> pictures)
+    {
+        foreach (var sprite in pictures)
+        {
+            var entry = EntryFor(sprite);
+            entry.Wanted = true;
+            _next.Add(entry);
+            EnsureJob(entry, urgent: false);
+        }
+    }
+
+    /// <summary>Whether a picture already has a fully opaque texture; never makes one.</summary>
+    public bool IsOpaqueNow(Sprite sprite) => _entries.TryGetValue(sprite.Path, out var entry) && entry.Texture.Id != 0 && entry.Opaque;
+
+    /// <summary>Changes whenever a texture is made, replaced or released: what is drawn with them may look different.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Textures held now, for tests and the log.</summary>
+    public int TextureCount => _textureCount;
+
+    /// <summary>Whether a picture has a texture now (of any scale).</summary>
+    public bool IsResident(string path) => _entries.TryGetValue(path, out var entry) && entry.Texture.Id != 0;
+
+    private void ReleaseUnwanted()
+    {
+        var released = 0;
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.Shared || entry.Wanted || _next.Contains(entry)) continue;
+            if (entry.Texture.Id == 0 && entry.Job is null) continue;
+            DropJob(entry);
+            Unload(entry);
+            released++;
+        }
+        if (released > 0)
+        {
+            _log.Write($"sprites: released {released} pictures no shown scene uses; {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
+            NativeHeap.Trim();
         }
     }
 
@@ -76,6 +149,28 @@ public sealed class SpriteTextures : IDisposable
         if (entry.Texture.Id == 0 && !entry.Failed && _scale > 0f) Demand(entry);
         texture = entry.Texture;
         return texture.Id != 0;
+    }
+
+    /// <summary>
+    /// As <see cref="TryGet(Sprite, out Texture2D)"/>, told how many window pixels the picture
+    /// covers: one drawn well below its raster size is made again with mipmaps. Also says
+    /// whether the texture is fully opaque.
+    /// </summary>
+    public bool TryGet(Sprite sprite, float drawnWidth, float drawnHeight, out Texture2D texture, out bool opaque)
+    {
+        var entry = EntryFor(sprite);
+        if (entry.Texture.Id == 0 && !entry.Failed && _scale > 0f) Demand(entry);
+        texture = entry.Texture;
+        opaque = entry.Opaque;
+        if (texture.Id == 0) return false;
+        if (!entry.WantsMipmaps && !entry.Failed
+            && (drawnWidth < MipmapBelow * texture.Width * _scale / entry.TextureScale
+                || drawnHeight < MipmapBelow * texture.Height * _scale / entry.TextureScale))
+        {
+            entry.WantsMipmaps = true;
+            EnsureJob(entry, urgent: false);
+        }
+        return true;
     }
 
     /// <summary>
@@ -124,7 +219,9 @@ public sealed class SpriteTextures : IDisposable
             entry.Sprite ??= sprite;
             return entry;
         }
+        // A picture no list named (set at run time): it belongs to the shown scene from now on.
         entry = Add(sprite.Path, sprite);
+        entry.Wanted = true;
         EnsureJob(entry, urgent: false);
         return entry;
     }
@@ -139,7 +236,7 @@ public sealed class SpriteTextures : IDisposable
     private void EnsureJob(SpriteEntry entry, bool urgent)
     {
         if (entry.Failed || _scale <= 0f || _disposed) return;
-        if (entry.Texture.Id != 0 && entry.TextureScale == _scale) return;
+        if (entry.Texture.Id != 0 && entry.TextureScale == _scale && (entry.TextureMipmapped || !entry.WantsMipmaps)) return;
         if (entry.Job is { } queued)
         {
             if (urgent && !queued.IsDone) _workers.Add(queued, urgent: true);
@@ -151,7 +248,7 @@ public sealed class SpriteTextures : IDisposable
             _batchSize = 0;
             _batchWaited = 0;
         }
-        var job = new RasterJob(entry, _scale);
+        var job = new RasterJob(entry, _scale, entry.WantsMipmaps);
         entry.Job = job;
         _outstanding++;
         _batchSize++;
@@ -215,12 +312,15 @@ public sealed class SpriteTextures : IDisposable
             else
             {
                 // Mipmaps keep small-drawn pictures smooth; clamping keeps the edges from wrapping round.
-                SetTextureFilter(texture, TextureFilter.Trilinear);
+                SetTextureFilter(texture, raster.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 SetTextureWrap(texture, TextureWrap.Clamp);
                 Unload(entry);
                 entry.Texture = texture;
+                Version++;
                 entry.TextureScale = job.Scale;
                 entry.TextureBytes = raster.ByteCount;
+                entry.TextureMipmapped = raster.Mipmaps > 1;
+                entry.Opaque = raster.IsOpaque;
                 _textureBytes += raster.ByteCount;
                 _textureCount++;
             }
@@ -234,6 +334,7 @@ public sealed class SpriteTextures : IDisposable
         _log.Write($"sprites: {_batchSize} rasterised at scale {_scale:0.###} in {ms:0} ms on worker threads " +
             $"({_batchWaited} needed before they were ready); {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
         _batchSize = 0;
+        NativeHeap.Trim();
     }
 
     private void Unload(SpriteEntry entry)
@@ -241,6 +342,7 @@ public sealed class SpriteTextures : IDisposable
         if (entry.Texture.Id == 0) return;
         UnloadTexture(entry.Texture);
         entry.Texture = default;
+        Version++;
         _textureBytes -= entry.TextureBytes;
         entry.TextureBytes = 0;
         _textureCount--;

@@ -18,14 +18,14 @@ internal static class SvgRasterizer
         Math.Clamp((int)MathF.Ceiling(size.X * scale), 1, MaxSide),
         Math.Clamp((int)MathF.Ceiling(size.Y * scale), 1, MaxSide));
 
-    public static unsafe RasterImage Rasterize(string file, Vector2 pixelSize, float scale)
+    public static unsafe RasterImage Rasterize(string file, Vector2 pixelSize, float scale, bool mipmapped = true)
     {
         using var svg = new SKSvg();
         var picture = svg.FromSvg(File.ReadAllText(file)) ?? throw new InvalidDataException($"{file} is not a picture Svg.Skia can read");
         var cull = picture.CullRect;
         var (width, height) = RasterSize(pixelSize.X > 0 && pixelSize.Y > 0 ? pixelSize : new Vector2(cull.Width, cull.Height), scale);
 
-        var raster = new RasterImage(width, height);
+        var raster = new RasterImage(width, height, mipmapped);
         try
         {
             // Skia draws premultiplied straight into level 0; the smaller levels are averaged

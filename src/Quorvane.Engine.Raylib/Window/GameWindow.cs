@@ -33,12 +33,16 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (its back and quit buttons), not to Raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(refresh > 0 ? refresh : 60);
+        window.FullRate = refresh > 0 ? refresh : 60;
+        SetTargetFPS(window.FullRate);
         WindowEventHooks.Install(log);
         if (options.Fullscreen) window.ToggleFullscreen();
         log.Write($"window: {GetRenderWidth()}x{GetRenderHeight()}{(window.IsFullscreen ? " borderless fullscreen" : "")}");
         return window;
     }
+
+    /// <summary>Frames a second when things move: the monitor's refresh rate.</summary>
+    public int FullRate { get; private set; } = 60;
 
     /// <summary>True once the window's close button was pressed.</summary>
     public bool CloseRequested => WindowShouldClose();

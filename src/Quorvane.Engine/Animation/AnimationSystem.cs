@@ -6,8 +6,8 @@ namespace Quorvane.Engine;
 /// </summary>
 public sealed class AnimationSystem
 {
-    private readonly List<Animator> _animators = [];
-    private readonly List<ParticleBurst> _bursts = [];
+    private readonly LiveList<Animator> _animators = new();
+    private readonly LiveList<ParticleBurst> _bursts = new();
     private Animator[] _scratch = new Animator[16];
 
     internal AnimationSystem(Runtime runtime) => Pen = new DrawingPen(runtime);
@@ -26,9 +26,7 @@ public sealed class AnimationSystem
     internal void Advance(float dt)
     {
         // Event callbacks may switch animators on or off, so walk a copy of the list.
-        var n = _animators.Count;
-        if (_scratch.Length < n) _scratch = new Animator[Math.Max(n, _scratch.Length * 2)];
-        _animators.CopyTo(_scratch);
+        var n = _animators.CopyTo(ref _scratch);
         for (var i = 0; i < n; i++)
         {
             var a = _scratch[i];
@@ -36,7 +34,8 @@ public sealed class AnimationSystem
             if (a.IsLive) a.Advance(dt);
         }
 
-        for (var i = 0; i < _bursts.Count; i++) _bursts[i].Advance(dt);
+        _bursts.Compact();
+        for (var i = 0; i < _bursts.End; i++) _bursts[i]?.Advance(dt);
         Pen.Advance();
     }
 }

@@ -51,6 +51,12 @@ internal sealed class ColliderFixture
     /// <summary>World bounds as of the last <see cref="UpdateBounds"/>.</summary>
     public AABB Bounds;
 
+    /// <summary>Keys of the trigger pairs it is in now, so leaving ends them without looking at all pairs.</summary>
+    public HashSet<long>? PairKeys;
+
+    /// <summary>Set when it left the world; the trigger sweep drops it at its next step.</summary>
+    public bool Left;
+
     public static bool Supports(Collider2D collider) => collider is BoxCollider2D or CircleCollider2D;
 
     public static ColliderFixture Attach(PhysicsBody owner, Collider2D collider, int id) => new(owner, collider, id);

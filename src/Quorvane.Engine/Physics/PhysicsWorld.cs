@@ -14,9 +14,9 @@ namespace Quorvane.Engine;
 public sealed class PhysicsWorld
 {
     private readonly World _world;
-    private readonly List<Collider2D> _colliders = [];
+    private readonly LiveList<Collider2D> _colliders = new();
     private readonly Dictionary<GameObject, PhysicsBody> _byObject = [];
-    private readonly List<PhysicsBody> _bodies = [];
+    private readonly LiveList<PhysicsBody> _bodies = new();
     private readonly TriggerTracker _triggers = new();
     private readonly PhysicsEventQueue _events;
     private int _nextColliderId;
@@ -40,8 +40,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider2D c)
     {
-        if (_colliders.Contains(c)) return;
-        _colliders.Add(c);
+        if (!_colliders.Add(c)) return;
         if (!ColliderFixture.Supports(c)) return; // still hit-testable through its own OverlapPoint
         var body = BodyOf(c.GameObject);
         c.Attachment = body.Attach(c, _nextColliderId++);
@@ -81,14 +80,17 @@ public sealed class PhysicsWorld
         var aetherGravity = gravity.ToAether();
         if (_world.Gravity != aetherGravity) _world.Gravity = aetherGravity;
         var anyFast = false;
-        for (var i = 0; i < _bodies.Count; i++)
+        _bodies.Compact();
+        _colliders.Compact();
+        for (var i = 0; i < _bodies.End; i++)
         {
-            _bodies[i].BeforeStep(gravity);
-            anyFast |= _bodies[i].IsFast(dt);
+            if (_bodies[i] is not { } body) continue;
+            body.BeforeStep(gravity);
+            anyFast |= body.IsFast(dt);
         }
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].AllowContinuous(anyFast);
+        for (var i = 0; i < _bodies.End; i++) _bodies[i]?.AllowContinuous(anyFast);
         _world.Step(dt);
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        for (var i = 0; i < _bodies.End; i++) _bodies[i]?.AfterStep();
         _triggers.Run(_events);
         _events.Deliver();
     }
@@ -97,10 +99,10 @@ public sealed class PhysicsWorld
     public Collider2D? HitTest(Vector2 world)
     {
         Collider2D? best = null;
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _colliders.End; i++)
         {
             var c = _colliders[i];
-            if (!c.OverlapPoint(world)) continue;
+            if (c is null || !c.OverlapPoint(world)) continue;
             if (best is null || CompareTopmost(c, best) < 0) best = c;
         }
         return best;
@@ -110,9 +112,9 @@ public sealed class PhysicsWorld
     public int HitTestAll(Vector2 world, List<Collider2D> hits)
     {
         hits.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _colliders.End; i++)
         {
-            if (_colliders[i].OverlapPoint(world)) hits.Add(_colliders[i]);
+            if (_colliders[i] is { } c && c.OverlapPoint(world)) hits.Add(c);
         }
         if (hits.Count > 1) hits.Sort(static (a, b) => CompareTopmost(a, b));
         return hits.Count;

@@ -15,6 +15,8 @@ internal sealed class TriggerTracker
     {
         public Collider2D A;
         public Collider2D B;
+        public ColliderFixture FixtureA;
+        public ColliderFixture FixtureB;
         public int Stamp;
     }
 
@@ -23,17 +25,22 @@ internal sealed class TriggerTracker
     private readonly List<long> _gone = new(64);
     private int _stamp;
 
+    private int _leftCount;
+
     public void Add(ColliderFixture fixture) => _sorted.Add(fixture);
 
-    /// <summary>Drops a collider that left the world; each overlap it had ends with an exit.</summary>
+    /// <summary>
+    /// Drops a collider that left the world; each overlap it had ends with an exit. It leaves the
+    /// sweep list at the next step, with every other that left meanwhile, in one pass.
+    /// </summary>
     public void Remove(ColliderFixture fixture, PhysicsEventQueue events)
     {
-        _sorted.Remove(fixture);
+        if (fixture.Left) return;
+        fixture.Left = true;
+        _leftCount++;
+        if (fixture.PairKeys is not { Count: > 0 } keys) return;
         _gone.Clear();
-        foreach (var (key, pair) in _pairs)
-        {
-            if (pair.A == fixture.Collider || pair.B == fixture.Collider) _gone.Add(key);
-        }
+        foreach (var key in keys) _gone.Add(key);
         EndPairs(events);
     }
 
@@ -42,6 +49,11 @@ internal sealed class TriggerTracker
     public void Run(PhysicsEventQueue events)
     {
         _stamp++;
+        if (_leftCount > 0)
+        {
+            _sorted.RemoveAll(static f => f.Left);
+            _leftCount = 0;
+        }
         for (var i = 0; i < _sorted.Count; i++) _sorted[i].UpdateBounds();
         SortByLeftEdge();
         for (var i = 0; i < _sorted.Count; i++)
@@ -73,6 +85,11 @@ internal sealed class TriggerTracker
         {
             pair.A = a.Collider;
             pair.B = b.Collider;
+            pair.FixtureA = a;
+            pair.FixtureB = b;
+            var key = Key(a, b);
+            (a.PairKeys ??= []).Add(key);
+            (b.PairKeys ??= []).Add(key);
         }
         pair.Stamp = _stamp;
         events.Add(known ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, pair.A, pair.B);
@@ -82,7 +99,10 @@ internal sealed class TriggerTracker
     {
         for (var i = 0; i < _gone.Count; i++)
         {
-            if (_pairs.Remove(_gone[i], out var pair)) events.Add(PhysicsEventKind.TriggerExit, pair.A, pair.B);
+            if (!_pairs.Remove(_gone[i], out var pair)) continue;
+            pair.FixtureA.PairKeys?.Remove(_gone[i]);
+            pair.FixtureB.PairKeys?.Remove(_gone[i]);
+            events.Add(PhysicsEventKind.TriggerExit, pair.A, pair.B);
         }
         _gone.Clear();
     }

@@ -14,10 +14,31 @@ public static class SpriteLibrary
 
     public static string Root { get; set; } = AppContext.BaseDirectory;
 
+    /// <summary>How many pictures have been registered so far in this process.</summary>
+    public static int Count => Cache.Count;
+
     public static string FullPath(string path) => System.IO.Path.Combine(Root, path);
 
+    // The pictures a scene builder asks for on this thread, while one is being built.
+    [ThreadStatic] private static HashSet<Sprite>? t_recording;
+
     /// <summary>The sprite for an art path such as "shell/art/star.svg".</summary>
-    public static Sprite Get(string path) => Cache.GetOrAdd(path, static p => new Sprite(p, ReadSize(FullPath(p))));
+    public static Sprite Get(string path)
+    {
+        var sprite = Cache.GetOrAdd(path, static p => new Sprite(p, ReadSize(FullPath(p))));
+        t_recording?.Add(sprite);
+        return sprite;
+    }
+
+    /// <summary>Notes every sprite this thread gets into <paramref name="into"/> until <see cref="EndRecording"/>; gives back the recording it interrupts.</summary>
+    internal static HashSet<Sprite>? BeginRecording(HashSet<Sprite> into)
+    {
+        var previous = t_recording;
+        t_recording = into;
+        return previous;
+    }
+
+    internal static void EndRecording(HashSet<Sprite>? previous) => t_recording = previous;
 
     internal static Vector2 ReadSize(string file)
     {

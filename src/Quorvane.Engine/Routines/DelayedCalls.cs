@@ -12,12 +12,18 @@ public sealed class DelayedCalls
 
     public int Count => _entries.Count;
 
-    internal void Schedule(Behaviour owner, Action action, float delay) =>
+    internal void Schedule(Behaviour owner, Action action, float delay)
+    {
         _entries.Add(new Entry(owner, action, _runtime.Clock.TimeExact + Math.Max(0f, delay), _runtime.Clock.FrameCount));
+        owner.ScheduledCalls++;
+    }
 
     /// <summary>Drops the owner's calls, including those due in this frame that have not run yet.</summary>
     internal void CancelAll(Behaviour owner)
     {
+        // Most behaviours schedule nothing: removing many of them looks at none of the calls.
+        if (owner.ScheduledCalls == 0 && _due.Count == 0) return;
+        owner.ScheduledCalls = 0;
         var kept = 0;
         for (var i = 0; i < _entries.Count; i++)
         {
@@ -39,8 +45,15 @@ public sealed class DelayedCalls
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.ScheduledFrame < frame && now + Tolerance >= e.DueAt) _due.Add(e);
-            else _entries[kept++] = e;
+            if (e.ScheduledFrame < frame && now + Tolerance >= e.DueAt)
+            {
+                _due.Add(e);
+                if (e.Owner.ScheduledCalls > 0) e.Owner.ScheduledCalls--;
+            }
+            else
+            {
+                _entries[kept++] = e;
+            }
         }
         if (_due.Count == 0) return;
         _entries.RemoveRange(kept, _entries.Count - kept);

@@ -19,6 +19,9 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
     internal List<Routine>? Routines { get; set; }
 
+    /// <summary>Delayed calls of this behaviour not yet due: removing it looks for them only when there are some.</summary>
+    internal int ScheduledCalls { get; set; }
+
     protected GameClock Time => Runtime.Clock;
     protected DebugLog Log => Runtime.Log;
     protected PreferenceStore Prefs => Runtime.Prefs;

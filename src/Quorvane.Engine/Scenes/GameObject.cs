@@ -33,6 +33,9 @@ public sealed class GameObject
     internal long Serial { get; }
     public bool IsRemoved { get; internal set; }
     internal bool RemovalRequested { get; set; }
+
+    /// <summary>This object's tweens that have not finished (the tween service's index by target).</summary>
+    internal List<Tween>? Tweens { get; set; }
     public bool SurvivesSceneLoad { get; private set; }
 
     public bool ActiveSelf => _activeSelf;

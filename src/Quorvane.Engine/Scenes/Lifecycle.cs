@@ -9,7 +9,7 @@ internal sealed class Lifecycle(Runtime runtime)
     // Bounds a chain of scene-starts that keep showing new behaviours; the rest start next frame.
     private const int MaxStartRounds = 16;
 
-    private readonly List<Behaviour> _live = [];
+    private readonly LiveList<Behaviour> _live = new();
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<GameObject> _removals = [];
     private Behaviour[] _scratch = new Behaviour[64];
@@ -45,10 +45,7 @@ internal sealed class Lifecycle(Runtime runtime)
         }
         else
         {
-            if (c is Behaviour b)
-            {
-                _live.Remove(b);
-            }
+            if (c is Behaviour b) _live.Remove(b);
             // Behaviours of a scene being unloaded are told only of their removal; engine
             // parts still leave their subsystems here.
             if (reportHide || c is not Behaviour) Guard(c, "hidden", static x => x.OnHidden());
@@ -80,7 +77,8 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>
     /// Removes an object and its subtree at once (scene unloads, end-of-frame removals). A
     /// removal by a scene unload (<paramref name="unloading"/>) is not reported to behaviours
-    /// as a hide: they are told only that they are removed.
+    /// as a hide: they are told only that they are removed; and the roots stay in their
+    /// scene's list, as the scene is dropped whole.
     /// </summary>
     public void RemoveNow(GameObject go, bool unloading = false)
     {
@@ -102,8 +100,9 @@ internal sealed class Lifecycle(Runtime runtime)
         }
         runtime.Tweens.StopAll(go);
         var parent = go.Transform.Parent;
-        if (parent is not null) parent.Children.Remove(go.Transform);
-        else go.Scene?.DetachRoot(go);
+        // Children go last first, so taking each from the end of its parent's list is quick.
+        if (parent is not null) RemoveFromEnd(parent.Children, go.Transform);
+        else if (!unloading) go.Scene?.DetachRoot(go);
     }
 
     /// <summary>
@@ -130,7 +129,7 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public void ForEachLive(Action<Behaviour> call, string phase)
     {
-        var n = Snapshot(_live);
+        var n = _live.CopyTo(ref _scratch);
         for (var i = 0; i < n; i++)
         {
             var b = _scratch[i];
@@ -138,6 +137,17 @@ internal sealed class Lifecycle(Runtime runtime)
             if (!b.Live || !b.Started) continue;
             try { call(b); }
             catch (Exception e) { runtime.Log.Error($"{phase} of {b.GetType().Name} on '{b.GameObject.Name}'", e); }
+        }
+    }
+
+    /// <summary>Removes an item looking from the end, where the items about to go usually are.</summary>
+    internal static void RemoveFromEnd<T>(List<T> list, T item) where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
         }
     }
 

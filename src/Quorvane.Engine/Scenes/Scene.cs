@@ -17,6 +17,9 @@ public sealed class Scene
     public string Name { get; }
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>The pictures its builder gave its objects (every sprite it asked the library for).</summary>
+    public IReadOnlyCollection<Sprite> Pictures { get; internal set; } = [];
+
     /// <summary>False while the builder is still creating objects: nothing is live until it is done.</summary>
     internal bool IsAwake { get; set; }
 
@@ -34,7 +37,11 @@ public sealed class Scene
         if (!_roots.Contains(go)) _roots.Add(go);
     }
 
-    internal void DetachRoot(GameObject go) => _roots.Remove(go);
+    // The root just made is last: a child created under a parent leaves the roots at once.
+    internal void DetachRoot(GameObject go) => Lifecycle.RemoveFromEnd(_roots, go);
+
+    /// <summary>Forgets every root at once (the scene was unloaded).</summary>
+    internal void ClearRoots() => _roots.Clear();
 
     internal void MoveRootTo(GameObject go, Scene other)
     {

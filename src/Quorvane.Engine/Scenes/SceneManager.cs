@@ -16,6 +16,7 @@ public sealed class SceneManager
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<int, ISceneBuilder> _builders = [];
+    private readonly Dictionary<int, Sprite[]> _pictures = [];
     private int? _pending;
 
     internal SceneManager(Runtime runtime)
@@ -31,6 +32,54 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
 
     public void Register(ISceneBuilder builder) => _builders[builder.BuildIndex] = builder;
+
+    /// <summary>
+    /// Raised by <see cref="Prepare"/> with the build index of a scene that is about to load: a
+    /// backend gets its pictures ready meanwhile.
+    /// </summary>
+    public event Action<int>? Preparing;
+
+    /// <summary>Says that scene <paramref name="buildIndex"/> will load soon (a loading panel is showing).</summary>
+    public void Prepare(int buildIndex)
+    {
+        if (!_builders.ContainsKey(buildIndex)) return;
+        try { Preparing?.Invoke(buildIndex); }
+        catch (Exception e) { _runtime.Log.Error($"preparing scene {buildIndex}", e); }
+    }
+
+    /// <summary>
+    /// The pictures scene <paramref name="buildIndex"/>'s builder gives its objects: those of its
+    /// last build, else those of a build made aside for the purpose (in a runtime of its own
+    /// that nothing sees, so no behaviour of it ever runs). Safe to call from any thread.
+    /// </summary>
+    public IReadOnlyList<Sprite> PicturesOf(int buildIndex)
+    {
+        lock (_pictures)
+        {
+            if (_pictures.TryGetValue(buildIndex, out var known)) return known;
+        }
+        if (!_builders.TryGetValue(buildIndex, out var builder)) return [];
+        var found = new HashSet<Sprite>();
+        var current = SharedInstances.Current;
+        var previous = SpriteLibrary.BeginRecording(found);
+        try
+        {
+            var aside = new Runtime(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Input = new SimulatedInput() });
+            builder.Build(new Scene(aside, buildIndex, builder.Name));
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Write($"scene {buildIndex} ({builder.Name}): its pictures could not be listed ahead ({e.GetType().Name}: {e.Message}); they are made when drawn");
+        }
+        finally
+        {
+            SpriteLibrary.EndRecording(previous);
+            SharedInstances.Current = current;
+        }
+        var pictures = found.ToArray();
+        lock (_pictures) _pictures.TryAdd(buildIndex, pictures);
+        return pictures;
+    }
 
     public bool Exists(int buildIndex) => _builders.ContainsKey(buildIndex);
 
@@ -69,12 +118,18 @@ public sealed class SceneManager
             {
                 if (!root.SurvivesSceneLoad) _runtime.Lifecycle.RemoveNow(root, unloading: true);
             }
+            old.ClearRoots();
         }
         var scene = new Scene(_runtime, buildIndex, builder.Name);
         Active = scene;
         LoadCount++;
+        var pictures = new HashSet<Sprite>();
+        var previous = SpriteLibrary.BeginRecording(pictures);
         try { builder.Build(scene); }
         catch (Exception e) { _runtime.Log.Error($"building scene {buildIndex} ({builder.Name})", e); }
+        finally { SpriteLibrary.EndRecording(previous); }
+        scene.Pictures = pictures;
+        lock (_pictures) _pictures[buildIndex] = [.. pictures];
         scene.IsAwake = true;
         foreach (var root in scene.Roots.ToArray()) _runtime.Lifecycle.PropagateActivation(root);
         // The load is the end of a frame: objects that asked for removal while they were

@@ -40,27 +40,32 @@ public sealed class TweenService
 
     public bool IsTweening(GameObject target)
     {
-        foreach (var t in _active) if (t.Target == target && !t.IsDone) return true;
+        if (target.Tweens is not { } mine) return false;
+        foreach (var t in mine) if (!t.IsDone) return true;
         return false;
     }
 
     public Tween? Current(GameObject target, TweenProperty property)
     {
-        foreach (var t in _active) if (t.Target == target && t.Property == property && !t.IsDone) return t;
+        if (target.Tweens is not { } mine) return null;
+        foreach (var t in mine) if (t.Property == property && !t.IsDone) return t;
         return null;
     }
 
     public void StopAll(GameObject target)
     {
-        foreach (var t in _active) if (t.Target == target) t.IsDone = true;
+        if (target.Tweens is not { } mine) return;
+        foreach (var t in mine) t.IsDone = true;
     }
 
     private Tween Add(Tween tween)
     {
-        foreach (var t in _active)
+        var mine = tween.Target.Tweens ??= [];
+        foreach (var t in mine)
         {
-            if (t.Target == tween.Target && t.Property == tween.Property) t.IsDone = true;
+            if (t.Property == tween.Property) t.IsDone = true;
         }
+        mine.Add(tween);
         _active.Add(tween);
         return tween;
     }
@@ -79,6 +84,18 @@ public sealed class TweenService
             t.Apply(t.ValueAt(time));
             if (t.Loop == TweenLoop.None && time >= t.Duration) t.Complete(_runtime.Log);
         }
-        _active.RemoveAll(static t => t.IsDone);
+        // Finished tweens leave both lists in one pass; an object holds only a few.
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (!t.IsDone)
+            {
+                _active[kept++] = t;
+                continue;
+            }
+            t.Target.Tweens?.Remove(t);
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
     }
 }

@@ -16,31 +16,53 @@ public sealed class SpritePreparationTests(RenderWindowFixture window)
     private const double FirstFrameBudgetMs = 100;
 
     [SkippableFact]
-    public void A_scene_whose_art_was_prepared_draws_its_first_frame_without_waiting()
+    public void The_next_scene_made_while_its_loading_panel_shows_draws_its_first_frame_without_waiting_and_the_last_ones_pictures_go()
     {
         Skip.IfNot(window.IsOpen, window.SkipReason);
         var log = new DebugLog(window.Log);
 
-        var (firstFrameMs, waited, pending, drawn) = window.Run(() =>
+        var result = window.Run(() =>
         {
             using var textures = new SpriteTextures(log);
             textures.PrepareArt(GameWindow.View.Scale);
             Assert.True(textures.WaitUntilPrepared(TimeSpan.FromSeconds(60)), $"{textures.Pending} pictures still not prepared");
-            // A scene change, as in the game: the menu has been drawn, then the level loads.
+            // A scene change, as in the game: the menu is drawn, the loading panel announces
+            // the level and shows for a while, then the level loads.
             var host = ShellHost.Create();
             host.Load(MainMenuScene.Index);
             using var renderer = new SceneRenderer(host.Runtime, window.Font, log, textures);
             renderer.DrawFrame();
+            var level = host.Runtime.Scenes.PicturesOf(CleaningScene.Index).Select(p => p.Path).Where(p => p.StartsWith("levels/", StringComparison.Ordinal)).ToList();
+            var beforePanel = level.Count(textures.IsResident);
+            host.Runtime.Scenes.Prepare(CleaningScene.Index);
+            var waitUntil = Stopwatch.StartNew();
+            while (waitUntil.Elapsed < TimeSpan.FromSeconds(60) && (renderer.NextScenePending || textures.Pending > 0))
+            {
+                renderer.DrawFrame();
+                textures.WaitUntilPrepared(TimeSpan.FromMilliseconds(50));
+            }
+            var afterPanel = level.Count(textures.IsResident);
             host.Load(CleaningScene.Index);
             var watch = Stopwatch.StartNew();
             renderer.DrawFrame();
-            return (watch.Elapsed.TotalMilliseconds, textures.NeededBeforeReady, textures.Pending, renderer.LastDrawCount);
+            var firstFrameMs = watch.Elapsed.TotalMilliseconds;
+            var waited = textures.NeededBeforeReady;
+            var drawn = renderer.LastDrawCount;
+            host.Load(MainMenuScene.Index);
+            renderer.DrawFrame();
+            var afterLeaving = level.Count(textures.IsResident);
+            var shellKept = ArtFolders.FindShared(SpriteLibrary.Root).All(textures.IsResident);
+            return (level.Count, beforePanel, afterPanel, firstFrameMs, waited, drawn, afterLeaving, shellKept);
         });
 
-        Assert.True(drawn > 20, $"only {drawn} drawables in the level's first frame");
-        Assert.Equal(0, waited);
-        Assert.Equal(0, pending);
-        Assert.True(firstFrameMs < FirstFrameBudgetMs, $"the first frame took {firstFrameMs:0} ms");
+        Assert.True(result.Count > 10, $"the level names only {result.Count} pictures of its own");
+        Assert.Equal(0, result.beforePanel);
+        Assert.Equal(result.Count, result.afterPanel);
+        Assert.True(result.drawn > 20, $"only {result.drawn} drawables in the level's first frame");
+        Assert.Equal(0, result.waited);
+        Assert.True(result.firstFrameMs < FirstFrameBudgetMs, $"the first frame took {result.firstFrameMs:0} ms");
+        Assert.Equal(0, result.afterLeaving);
+        Assert.True(result.shellKept, "a shell picture was released");
     }
 
     [SkippableFact]
@@ -69,7 +91,14 @@ public sealed class SpritePreparationTests(RenderWindowFixture window)
             var runtime = new Runtime(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Input = new SimulatedInput(), LogSinks = [window.Log] });
             runtime.Scenes.Register(new ShowcaseScene(badge));
             runtime.LoadSceneNow(900);
+            // The scene is shown without the badge; then big pictures of it keep every worker
+            // busy past the frame where the badge first shows.
+            var badgeObject = runtime.Find("badge")!;
+            badgeObject.SetActive(false);
             using var renderer = new SceneRenderer(runtime, window.Font, log, textures);
+            renderer.DrawFrame();
+            foreach (var filler in fillers) textures.Request(filler);
+            badgeObject.SetActive(true);
             renderer.DrawFrame(shot);
             return textures.NeededBeforeReady;
         });

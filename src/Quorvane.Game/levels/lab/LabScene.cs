@@ -64,7 +64,7 @@ public sealed class LabScene : ISceneBuilder
         var dustbinParticles = Bursts.Sparkle(scene, "DustbinSparkles").AtPx(L.Dustbin.X, L.Dustbin.Y - 150f);
 
         var hand = HintHand.Build(scene);
-        AddWrappers(scene, hand);
+        var wrappers = AddWrappers(scene, hand);
         var table = AddTablePanel(scene, hand);
         var hints = AddHints(scene, stains, table.LighterHint);
 
@@ -119,6 +119,9 @@ public sealed class LabScene : ISceneBuilder
             buttons = bar.Buttons,
             buttonMarks = bar.Marks,
             tools = tools,
+            // While wrappers lie about, the hand shows the way from the first one left to the bin.
+            carry = wrappers,
+            carryTo = hints.Panel[0],
         });
     }
 
@@ -126,7 +129,7 @@ public sealed class LabScene : ISceneBuilder
     private static Dictionary<string, GameObject> AddStains(Scene scene)
     {
         var stains = new Dictionary<string, GameObject>();
-        void Stain(string name, string art, Vector2 at) => stains[name] = scene.AddSpot(name, Art + art, at);
+        void Stain(string name, string art, Vector2 at) => stains[name] = scene.AddSpot(name, Art + art, at, scrubbed: true);
         Stain("Splash", "stain_splash.svg", L.Splash);
         Stain("pots", "stain_spots.svg", L.Pots);
         Stain("Dust", "dust.svg", L.Dust);
@@ -136,17 +139,20 @@ public sealed class LabScene : ISceneBuilder
     }
 
     /// <summary>Exactly three wrappers, none near the bin: the third one binned ends the task.</summary>
-    private static void AddWrappers(Scene scene, GameObject hand)
+    private static GameObject[] AddWrappers(Scene scene, GameObject hand)
     {
-        void Wrapper(string name, string art, Vector2 at, float tilt)
+        GameObject Wrapper(string name, string art, Vector2 at, float tilt)
         {
-            scene.AddDraggable(name, Art + art, at, Layers.Tools + 10, Grip).Rotated(tilt)
+            return scene.AddDraggable(name, Art + art, at, Layers.Tools + 10, Grip).Rotated(tilt)
                 .With(new DragHandler12 { hand = hand })
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.3f, 0.3f, 0f), pingPongTime = 0.5f });
         }
-        Wrapper("Biskit", "wrapper_biscuit.svg", L.Biscuit, -8f);
-        Wrapper("IceCream", "wrapper_icecream.svg", L.IceCream, 80f);
-        Wrapper("Chocolate", "wrapper_chocolate.svg", L.Chocolate, 6f);
+        return
+        [
+            Wrapper("Biskit", "wrapper_biscuit.svg", L.Biscuit, -8f),
+            Wrapper("IceCream", "wrapper_icecream.svg", L.IceCream, 80f),
+            Wrapper("Chocolate", "wrapper_chocolate.svg", L.Chocolate, 6f),
+        ];
     }
 
     /// <summary>Hint markers: the seven the manager and side bar share, and each two-stain tool's own two.</summary>

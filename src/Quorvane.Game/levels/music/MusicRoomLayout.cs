@@ -39,14 +39,15 @@ public static class MusicRoomLayout
     public static readonly Vector2 Key = new(-145f, 85f);
     public static readonly Vector2 Keys = new(170f, 85f);
 
-    // Microphone: the handle on the left; its hatch, the battery sliding in, the head on top.
-    public static readonly Vector2 Mic = new(-160f, 60f);
-    public static readonly Vector2 Hatch = new(-100f, 70f);
-    public static readonly Vector2 BatteryFrom = new(110f, 60f);
-    public static readonly Vector2 BatteryTo = new(-160f, 70f);
-    public static readonly Vector2 MicHead = new(-160f, -175f);
-    public static readonly Vector2 MicGrillePlace = new(-160f, -245f);
-    public static readonly Vector2 MicGrille = new(150f, -170f);
+    // Microphone: the handle on the left; its hatch, the battery sliding in, the head sitting on
+    // the handle's collar, and the grille's place on the head, all below the card's title band.
+    public static readonly Vector2 Mic = new(-160f, 105f);
+    public static readonly Vector2 Hatch = new(-100f, 115f);
+    public static readonly Vector2 BatteryFrom = new(110f, 105f);
+    public static readonly Vector2 BatteryTo = new(-160f, 115f);
+    public static readonly Vector2 MicHead = new(-160f, -75f);
+    public static readonly Vector2 MicGrillePlace = new(-160f, -145f);
+    public static readonly Vector2 MicGrille = new(150f, -90f);
     public const float MicButtonsXPx = 360f;
     public static readonly float[] MicButtonRowsPx = [-140f, 40f, 220f];
 
@@ -54,5 +55,5 @@ public static class MusicRoomLayout
     public static readonly Vector2 Book = new(0f, 40f);
     public const float PieceScale = 0.75f;
     public static readonly Vector2[] BookPlaces = [new(-230f, -50f), new(0f, -50f), new(230f, -50f), new(-230f, 130f), new(0f, 130f), new(230f, 130f)];
-    public static readonly Vector2[] BookPieces = [new(510f, 150f), new(-510f, -110f), new(510f, -110f), new(-510f, 60f), new(-510f, 230f), new(510f, 310f)];
+    public static readonly Vector2[] BookPieces = [new(475f, 95f), new(-475f, -110f), new(475f, -110f), new(-475f, 60f), new(-475f, 230f), new(475f, 275f)];
 }

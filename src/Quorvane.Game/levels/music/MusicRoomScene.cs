@@ -58,6 +58,8 @@ public sealed class MusicRoomScene : ISceneBuilder
             panels[i].With(new Dialog { completePanel = frame.CompletionPanel });
         }
 
+        // The room's one hint hand; it shows over the panels, which cover the hub and its own band.
+        var hand = HintHand.Build(scene).Order(Layers.Panel + 60);
         var taps = new Func<GameObject?>[5];
         var drags = new Func<(GameObject Piece, Vector3 Place)?>[5];
         var drum = BuildDrum(scene, panels[0], cards[0]);
@@ -65,7 +67,7 @@ public sealed class MusicRoomScene : ISceneBuilder
         taps[0] = () => MusicHint.FirstOn(drum);
         taps[1] = () => MusicHint.FirstOn(guitar);
         (taps[2], drags[2]) = BuildPiano(scene, panels[2], cards[2]);
-        (taps[3], drags[3]) = BuildMic(scene, panels[3], cards[3]);
+        (taps[3], drags[3]) = BuildMic(scene, panels[3], cards[3], hand);
         drags[4] = BuildBook(scene, panels[4], cards[4]);
         drags[0] = drags[1] = static () => null;
         taps[4] = static () => null;
@@ -88,8 +90,6 @@ public sealed class MusicRoomScene : ISceneBuilder
         hub.MicBtn = hubButtons[3].GameObject;
         hub.BookBtn = hubButtons[4].GameObject;
 
-        // The hand shows over the panels, which cover the hub and its own band.
-        var hand = HintHand.Build(scene).Order(Layers.Panel + 60);
         scene.AddEmpty("MusicHint").With(new MusicHint
         {
             hand = hand,
@@ -228,7 +228,7 @@ public sealed class MusicRoomScene : ISceneBuilder
         return (NextTap, NextWipe);
     }
 
-    private static (Func<GameObject?>, Func<(GameObject, Vector3)?>) BuildMic(Scene scene, GameObject panel, GameObject card)
+    private static (Func<GameObject?>, Func<(GameObject, Vector3)?>) BuildMic(Scene scene, GameObject panel, GameObject card, GameObject hand)
     {
         var mic = new MicController();
         scene.AddImage("MicHandle", Art + "mic_handle.svg", card).LocalPx(L.Mic.X, L.Mic.Y).Above();
@@ -246,8 +246,6 @@ public sealed class MusicRoomScene : ISceneBuilder
             .With(new EventTrigger())
             .With(new Dragable { Target = place, BookPanel = panel });
         head.Hidden();
-        // A small hand of the panel's own, pointing at the grille once the head is on.
-        var micHand = HintHand.Build(scene, "MicHand", grille.Transform.Position + Layout.Offset(40f, 50f)).Order(Layers.Panel + 55).Hidden();
 
         Action[] steps = [mic.MicClick, mic.CellClick, mic.CompleteMicClick];
         string[] icons = ["screwdriver.svg", "battery.svg", "mic_head.svg"];
@@ -258,7 +256,8 @@ public sealed class MusicRoomScene : ISceneBuilder
         mic.CellButton = buttons[1].GameObject;
         mic.CompleteMic = buttons[2].GameObject;
         mic.Cell = cell;
-        mic.Hand = micHand;
+        // The hand the head brings out is the room's hint hand, which then shows the grille the way to its place.
+        mic.Hand = hand;
         mic.Front = hatch;
         mic.Head = head;
         panel.With(mic);

@@ -17,6 +17,9 @@ public sealed class CelebrationScene : ISceneBuilder
 
     public const string PlaygroundArt = "shell/art/button_playground.svg";
 
+    // The words stand a little right of the middle, clear of the teacher's waving hand.
+    private const float TextXPx = 1010f;
+
     public int BuildIndex => Index;
     public string Name => "Celebration";
 
@@ -27,10 +30,10 @@ public sealed class CelebrationScene : ISceneBuilder
 
         scene.AddSprite("CelebrationBackdrop", "shell/art/celebration_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
         scene.AddImage("CelebrationBurst", ShellArt.CelebrationBurst).AtPx(960f, 420f).Scaled(1.4f).Order(Layers.Scenery).With(new Rotator { speed = 12f });
-        scene.AddShadowedText("CelebrationTitle", "You did it!", Theme.FontPx.Title, Theme.Sun).AtPx(960f, 340f).Order(Layers.Interface);
+        scene.AddShadowedText("CelebrationTitle", "You did it!", Theme.FontPx.Title, Theme.Sun).AtPx(TextXPx, 340f).Order(Layers.Interface);
         scene.AddText("CelebrationLine", "Every lesson is finished. What a great teacher!", Theme.FontPx.Body, null, new System.Numerics.Vector2(1300f, 70f))
-            .AtPx(960f, 455f).Order(Layers.Interface);
-        scene.AddSprite("CelebrationTeacher", ShellArt.TeacherMascot).AtPx(330f, 640f).Order(Layers.Props)
+            .AtPx(TextXPx, 455f).Order(Layers.Interface);
+        scene.AddSprite("CelebrationTeacher", ShellArt.TeacherMascot).AtPx(260f, 640f).Order(Layers.Props)
             .With(new ObjectsScalePingPong { requiredExtraScale = new System.Numerics.Vector3(0.04f, 0.04f, 0f), pingPongTime = 0.5f });
         scene.AddSprite("CelebrationPupils", "shell/art/pupils_cheering.svg").AtPx(1220f, 670f).Order(Layers.Props)
             .With(new ObjectsScalePingPong { requiredExtraScale = new System.Numerics.Vector3(0.03f, 0.05f, 0f), pingPongTime = 0.35f });

@@ -39,6 +39,8 @@ public class LoadingScene : Behaviour
         }
         loadingPanel.SetActive(true);
         SoundManager.instance.PlayEffect(0);
+        // The window makes the next scene's pictures while the panel shows.
+        Scenes.Prepare(index);
         yield return Wait.ForSeconds(LoadDelaySeconds);
         Scenes.LoadScene(index);
     }

@@ -17,6 +17,24 @@ public class LabChainTests
     private static bool[] ButtonsOn(HeadlessHost host) =>
         [.. LabScene.ToolButtonNames.Select(n => host.Behaviour<Button>(n).Interactable)];
 
+    /// <summary>While wrappers lie about, the hint hand shows the way from the first one left to the bin's mouth, and the next one as soon as one is binned.</summary>
+    [Fact]
+    public void In_the_wrapper_task_the_hand_shows_the_way_from_each_wrapper_left_to_the_bin()
+    {
+        var host = LabHost.Start();
+        host.Tap(GuidePanel.StartButton);
+        host.Advance(1.1f);
+        Assert.True(ShowsWay(host, LabScene.WrapperNames[0], "HandPos0"));
+
+        host.Drag(LabScene.WrapperNames[0], host.At("Dustbin"));
+        host.Step(2);
+        Assert.True(ShowsWay(host, LabScene.WrapperNames[1], "HandPos0"));
+    }
+
+    private static bool ShowsWay(HeadlessHost host, string thing, string to) =>
+        HintHand.Pointer(host.Object(HintHand.Name)) is { Shows: HintPointer.Showing.Drag } hand
+        && hand.From?.Name == thing && hand.Place is { } p && LevelHost.Near(p, host.At(to));
+
     [Fact]
     public void The_guide_panel_takes_every_press_and_its_button_moves_to_the_wrapper_task_at_once()
     {

@@ -41,6 +41,28 @@ public class LabToolTests
         Assert.Equal(1f, host.Opacity("pots"));
     }
 
+    /// <summary>A stain with its last bit of dirt still shows plainly, so a child keeps rubbing; once it is gone nothing of it is left.</summary>
+    [Fact]
+    public void A_nearly_clean_stain_still_looks_dirty_until_it_is_gone()
+    {
+        var host = LabHost.Start().ToToolStage().Fetch(Brush).GrabOnto(Brush, "Splash");
+
+        host.Wiggle(host.At("Splash"), FramesPerSecond * 27 / 10);
+        Assert.InRange(host.Tool(Brush).countSplash, 0.05f, 0.15f);
+        Assert.True(Seen(host, "Splash") >= 0.4f);
+
+        host.Wiggle(host.At("Splash"), FramesPerSecond / 2);
+        Assert.True(host.Tool(Brush).isDoneSplash);
+        Assert.Equal(0f, Seen(host, "Splash"), 3);
+    }
+
+    private static float Seen(HeadlessHost host, string stain)
+    {
+        var own = Math.Max(0f, host.Opacity(stain));
+        var shade = host.Opacity(stain + "Shade");
+        return 1f - (1f - own) * (1f - shade);
+    }
+
     /// <summary>A tool rubbed over a stain that is not its own: no sound, no fade.</summary>
     [Theory]
     [InlineData(1, "pots")]

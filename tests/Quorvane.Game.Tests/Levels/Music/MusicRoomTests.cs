@@ -197,6 +197,27 @@ public class MusicRoomTests
         Assert.Equal(1, host.SoundsPlayed("complete"));
     }
 
+    /// <summary>The microphone's head brings out the room's own hint hand: no second hand points at the grille, and none is left behind in the panels that follow.</summary>
+    [Fact]
+    public void One_hint_hand_leads_the_microphone_and_none_is_left_behind_when_its_panel_closes()
+    {
+        var host = Start();
+        host.Tap(M.HubButtons[3]);
+        foreach (var b in M.MicButtons) host.Tap(b);
+        host.Step(5);
+        Assert.Equal(1, ShownHands(host));
+
+        var place = host.Object(M.MicGrillePlace).Transform.Position;
+        host.DragPath(host.Object(Dragable.MicFrontName).Transform.Position, [place, place], 0.8f);
+        host.Advance(0.6f);
+        host.Tap(M.HubButtons[4]);
+        host.Advance(1.5f);
+        Assert.Equal(1, ShownHands(host));
+    }
+
+    private static int ShownHands(HeadlessHost host) =>
+        host.Runtime.Scenes.Active!.Roots.Count(r => r.ActiveInHierarchy && r.GetComponent<HintPointer>() is not null);
+
     private static void MendMic(HeadlessHost host)
     {
         host.Tap(M.HubButtons[3]);
