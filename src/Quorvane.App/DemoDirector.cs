@@ -16,8 +16,11 @@ public sealed class DemoDirector
     /// <summary>How long after its script ends a level may take to show its panel.</summary>
     public const double PanelGraceSeconds = 10.0;
 
-    /// <summary>Longest game time one walkthrough may take.</summary>
+    /// <summary>Longest game time one walkthrough may take, unless the director is given another.</summary>
     public const double TimeLimitSeconds = 900.0;
+
+    /// <summary>Longest game time the whole game may take (twelve levels and the scene changes between them).</summary>
+    public const double WholeGameTimeLimitSeconds = 12 * TimeLimitSeconds;
 
     private readonly Runtime _runtime;
     private readonly SimulatedInput _input;
@@ -29,9 +32,11 @@ public sealed class DemoDirector
     private double _startedAt;
     private double? _scriptEndedAt;
     private double? _completedAt;
+    private readonly double _timeLimit;
 
-    public DemoDirector(Runtime runtime, SimulatedInput input, IEnumerable<IWalkthrough> walkthroughs, DebugLog log)
+    public DemoDirector(Runtime runtime, SimulatedInput input, IEnumerable<IWalkthrough> walkthroughs, DebugLog log, double timeLimitSeconds = TimeLimitSeconds)
     {
+        _timeLimit = timeLimitSeconds;
         _runtime = runtime;
         _input = input;
         _log = log;
@@ -91,7 +96,7 @@ public sealed class DemoDirector
             if (now - _scriptEndedAt >= PanelGraceSeconds) Fail($"its script ended and no completion panel came within {PanelGraceSeconds:0} s");
             return;
         }
-        if (now - _startedAt > TimeLimitSeconds) Fail($"it was still playing after {TimeLimitSeconds:0} s");
+        if (now - _startedAt > _timeLimit) Fail($"it was still playing after {_timeLimit:0} s");
     }
 
     /// <summary>The window closed while a walkthrough was still playing.</summary>

@@ -43,7 +43,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                 demo?.AfterFrame();
                 shotNow = screenshot is not null && runtime.Clock.TimeExact + 1e-9 >= screenshotAfter ? screenshot : null;
                 renderer.DrawFrame(shotNow);
-                stats.FrameEnded();
+                stats.FrameEnded(shotNow is not null);
                 pacer.FrameDrawn(renderer.Signature, InputCame() || IsWindowResized());
                 if (runtime.Scenes.LoadCount != settledLoad && renderer.Textures.Pending == 0)
                 {

@@ -13,6 +13,7 @@ namespace Quorvane.App;
 public sealed class GameSession
 {
     private readonly AppOptions _options;
+    private WholeGameTour? _tour;
 
     public GameSession(AppOptions options) => _options = options;
 
@@ -20,7 +21,13 @@ public sealed class GameSession
     {
         NativeHeap.Configure();
         List<IWalkthrough>? walkthroughs = null;
-        if (_options.Demo)
+        if (_options.Demo && _options.Scene is null)
+        {
+            // The whole game, from the menu to the celebration, as a child plays it.
+            _tour = new WholeGameTour(GameCatalog.Walkthroughs());
+            walkthroughs = [_tour];
+        }
+        else if (_options.Demo)
         {
             walkthroughs = DemoDirector.Select(GameCatalog.Walkthroughs(), _options.Scene);
             if (walkthroughs.Count == 0)
@@ -38,7 +45,8 @@ public sealed class GameSession
             return 1;
         }
 
-        var dataFolder = DataFolder.Resolve(_options.DataDir);
+        using var demoFolder = _tour is not null && WholeGameDataFolder.Wanted(_options.DataDir) ? WholeGameDataFolder.Create() : null;
+        var dataFolder = demoFolder?.Path ?? DataFolder.Resolve(_options.DataDir);
         // Never fails: a folder or file that cannot be used leaves the settings in memory.
         var prefs = PreferenceStore.Open(dataFolder);
         if (prefs.SaveProblem is { } notSaved) Console.Error.WriteLine($"quorvane: {notSaved}");
@@ -46,6 +54,7 @@ public sealed class GameSession
         using var logFile = new ConsoleAndFileLog(DataFolder.LogFile(dataFolder));
         var log = new DebugLog(logFile);
         log.Write($"quorvane starting; data folder {dataFolder}");
+        if (demoFolder is not null) log.Write("demo: the whole game plays on an empty data folder of its own; the stored progress and settings are left alone");
         using var quit = new QuitSignal(log);
         quit.ListenForSignals();
         SpriteLibrary.Root = AppContext.BaseDirectory;
@@ -96,6 +105,7 @@ public sealed class GameSession
         int exitCode;
         using (window)
         {
+            WindowIcon.Apply(log);
             try { exitCode = Play(window, audio, textures, font, runtime, simulated, quit, log, walkthroughs); }
             finally { textures.Dispose(); } // its textures go while the window still has them
             log.Write($"quorvane exiting ({ExitReason(window, quit)}), exit code {exitCode}");
@@ -119,15 +129,35 @@ public sealed class GameSession
         DemoDirector? demo = null;
         if (walkthroughs is not null)
         {
-            demo = new DemoDirector(runtime, simulated, walkthroughs, log);
+            if (_tour is not null) _tour.Report = log.Write;
+            demo = new DemoDirector(runtime, simulated, walkthroughs, log,
+                _tour is null ? DemoDirector.TimeLimitSeconds : DemoDirector.WholeGameTimeLimitSeconds);
             demo.Start();
         }
 
         var exitCode = new FrameLoop(window, audio, runtime, renderer, quit, demo, log).Run(_options.Screenshot, _options.After);
         if (demo is null || exitCode != 0) return exitCode;
+        if (_tour is not null) return TourOutcome(_tour, demo, log);
         foreach (var failure in demo.Failures) Console.Error.WriteLine($"quorvane: demo: {failure}");
         log.Write(demo.ExitCode == 0 ? "demo: every walkthrough reached its completion panel" : $"demo: {demo.Failures.Count} walkthrough(s) did not finish");
         return demo.ExitCode;
+    }
+
+    /// <summary>0 when the whole game was played to the celebration; otherwise 1, with every gap named.</summary>
+    private static int TourOutcome(WholeGameTour tour, DemoDirector demo, DebugLog log)
+    {
+        var problems = new List<string>(tour.Problems);
+        foreach (var failure in demo.Failures) problems.Add(failure);
+        if (problems.Count == 0 && !tour.ReachedCelebration) problems.Add("the tour ended before the celebration scene");
+        foreach (var problem in problems) Console.Error.WriteLine($"quorvane: demo: {problem}");
+        var finished = tour.LevelsFinished.Count;
+        if (problems.Count == 0)
+        {
+            log.Write($"demo: the whole game was played to the celebration scene ({finished} levels)");
+            return 0;
+        }
+        log.Write($"demo: the whole game did not play through: {finished} level(s) finished, {problems.Count} problem(s)");
+        return 1;
     }
 
     private void LoadFirstScene(Runtime runtime, DebugLog log)

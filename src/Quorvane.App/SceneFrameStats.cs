@@ -16,6 +16,12 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     /// <summary>A frame longer than this is counted as a hitch (60 fps leaves 16.7 ms).</summary>
     public const double LongFrameMs = 20.0;
 
+    /// <summary>No frame after the first may take longer than this (the first builds the window and the first scene).</summary>
+    public const double FrameTargetMs = 50.0;
+
+    /// <summary>How many frames over the target are named one by one in the log.</summary>
+    private const int ReportedSlowFrames = 10;
+
     private int _loadCount = -1;
     private long _sceneStart;
     private long _lastFrameEnd = Stopwatch.GetTimestamp();
@@ -29,10 +35,11 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     private double _runTotalMs;
     private double _runWorstMs;
     private int _runLongFrames;
-    private double _runWorstAfterFirstMs;
+    private double _worstAfterFirstMs;
+    private int _overTarget;
 
-    /// <summary>Call once at the end of every loop pass, after the frame was presented.</summary>
-    public void FrameEnded()
+    /// <summary>Call once at the end of every loop pass, after the frame was presented; <paramref name="savedScreenshot"/> when it also wrote a PNG (not held to the frame target).</summary>
+    public void FrameEnded(bool savedScreenshot = false)
     {
         var now = Stopwatch.GetTimestamp();
         var frameStart = _lastFrameEnd;
@@ -41,14 +48,7 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
         _runFrames++;
         _runTotalMs += ms;
         if (ms > _runWorstMs) _runWorstMs = ms;
-        if (_runFrames > 1 && ms > _runWorstAfterFirstMs) _runWorstAfterFirstMs = ms;
         if (ms > LongFrameMs) _runLongFrames++;
-        if (!_firstFrameReported)
-        {
-            _firstFrameReported = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            log.Write($"frames: first frame shown {sinceStart.TotalSeconds:0.00} s after the process started");
-        }
 
         // The pass that loaded a scene drew its first frame: it belongs to the new scene.
         var loads = runtime.Scenes.LoadCount;
@@ -61,6 +61,22 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
             _worstMs = 0;
             _longFrames = 0;
             _reported = false;
+        }
+        if (_firstFrameReported && !savedScreenshot)
+        {
+            if (ms > _worstAfterFirstMs) _worstAfterFirstMs = ms;
+            if (ms > FrameTargetMs && ++_overTarget <= ReportedSlowFrames)
+            {
+                var active = runtime.Scenes.Active;
+                var when = _frames == 0 ? "its load" : $"{Stopwatch.GetElapsedTime(_sceneStart, frameStart).TotalSeconds:0.00} s after its load";
+                log.Write($"frames: frame {_runFrames} (scene {active?.BuildIndex ?? -1}, {when}) took {ms:0.0} ms");
+            }
+        }
+        else if (!_firstFrameReported)
+        {
+            _firstFrameReported = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            log.Write($"frames: first frame shown {sinceStart.TotalSeconds:0.00} s after the process started");
         }
         if (_reported) return;
         _frames++;
@@ -76,7 +92,14 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     /// <summary>Call once when the loop ends: the whole run in one line.</summary>
     public void RunEnded()
     {
-        if (_runFrames > 0) log.Write($"frames: whole run: {Summary(_runFrames, _runTotalMs, _runWorstMs, _runLongFrames)}; worst after the first {_runWorstAfterFirstMs:0.0} ms");
+        if (_runFrames == 0) return;
+        log.Write($"frames: whole run: {Summary(_runFrames, _runTotalMs, _runWorstMs, _runLongFrames)}");
+        if (_runFrames > 1)
+        {
+            log.Write(_overTarget == 0
+                ? $"frames: after the first, worst {_worstAfterFirstMs:0.0} ms, none over {FrameTargetMs:0} ms"
+                : $"frames: after the first, worst {_worstAfterFirstMs:0.0} ms, {_overTarget} over {FrameTargetMs:0} ms");
+        }
     }
 
     private static string Summary(int frames, double totalMs, double worstMs, int longFrames) =>

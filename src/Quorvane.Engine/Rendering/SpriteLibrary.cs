@@ -14,6 +14,9 @@ public static class SpriteLibrary
 
     public static string Root { get; set; } = AppContext.BaseDirectory;
 
+    /// <summary>How many pictures have been registered so far in this process.</summary>
+    public static int Count => Cache.Count;
+
     public static string FullPath(string path) => System.IO.Path.Combine(Root, path);
 
     // The pictures a scene builder asks for on this thread, while one is being built.

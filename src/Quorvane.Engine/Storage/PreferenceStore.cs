@@ -142,13 +142,15 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Reads "key=value" lines under the header. A line counts as bad when it has no "=", its
-    /// value is not a 32-bit integer, or it is the last line and has lost its newline (the file
-    /// was cut); spaces around the key and the value are allowed. Good lines are kept even
-    /// when others are bad; a cut last line is kept when what is left of it still reads.
+    /// value is not a 32-bit integer, its key came on an earlier line already, or it is the last
+    /// line and has lost its newline (the file was cut); spaces around the key and the value are
+    /// allowed. Good lines are kept even when others are bad; a cut last line is kept when what
+    /// is left of it still reads.
     /// </summary>
     private static (List<(string Key, int Value)> Good, int Bad) Parse(string text, bool dropLastLine)
     {
         var good = new List<(string, int)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         var bad = 0;
         var lines = text.Split('\n');
         var count = lines.Length;
@@ -169,8 +171,10 @@ public sealed class PreferenceStore
             var eq = line.LastIndexOf('='); // an empty key is written as "=value"
             if (eq >= 0 && int.TryParse(line.AsSpan(eq + 1).Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
             {
-                good.Add((Uri.UnescapeDataString(line[..eq].Trim()), v));
-                if (suspect) bad++;
+                var key = Uri.UnescapeDataString(line[..eq].Trim());
+                good.Add((key, v));
+                // The store writes each key once: a second line of one key is damage too (the later line wins).
+                if (suspect || !seen.Add(key)) bad++;
             }
             else
             {

@@ -51,6 +51,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("value below 32 bits", Header + "Level=-2147483649\nSoundOn=0\n", null, 0, true)]
     [InlineData("spaces around keys and values", Header + "Level= 3\n SoundOn = 0 \r\n", 3, 0, false)]
     [InlineData("line endings of another system", "# quorvane preferences v1\r\nLevel=3\r\nSoundOn=-1\r\n", 3, -1, false)]
+    [InlineData("a key written twice", Header + "Level=2\nSoundOn=0\nLevel=3\n", 3, 0, true)]
     [InlineData("header lost", "Level=3\nSoundOn=0\n", 3, 0, true)]
     [InlineData("nothing but garbage", "\0\0\0\0garbage\u00ff", null, null, true)]
     [InlineData("empty", "", null, null, true)]

@@ -15,11 +15,11 @@ public class DragHandler7 : MainDragHandler
 
     public DragType dragType;
 
-    /// <summary>Raised when the pizza lands on its plate.</summary>
-    public event Action? OnPizzaComplete;
+    /// <summary>Called when the pizza lands on its plate; the level adds its listener when the scene starts.</summary>
+    public Action? OnPizzaComplete;
 
-    /// <summary>Raised when the glass lands on its place in front of the pupil.</summary>
-    public event Action? OnGlassComplete;
+    /// <summary>Called when the glass lands on its place in front of the pupil; the level adds its listener when the scene starts.</summary>
+    public Action? OnGlassComplete;
 
     /// <summary>The cheeku's hint hand, shown once the fruit is in the jug.</summary>
     public GameObject? hand;

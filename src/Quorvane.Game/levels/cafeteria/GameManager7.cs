@@ -77,13 +77,13 @@ public class GameManager7 : Behaviour
     private enum JuiceStage { Empty, Made, Poured }
 
     /// <summary>True while the oven bakes.</summary>
-    public bool IsBaking => _bake is { IsDone: false };
+    internal bool IsBaking => _bake is { IsDone: false };
 
     /// <summary>True once the machine has made juice.</summary>
-    public bool JuiceMade => _juice != JuiceStage.Empty;
+    internal bool JuiceMade => _juice != JuiceStage.Empty;
 
     /// <summary>True once the jug has poured.</summary>
-    public bool JuicePoured => _juice == JuiceStage.Poured;
+    internal bool JuicePoured => _juice == JuiceStage.Poured;
 
     protected override void OnSceneStart()
     {

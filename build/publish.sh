@@ -1,0 +1,165 @@
+#!/usr/bin/env bash
+# Makes the releases a parent can run: one folder per platform with the game, its art, an icon
+# and a way to start it, self-contained (no .NET needed on the machine that plays).
+#
+#   build/publish.sh [--out DIR] [--trim] [RID ...]
+#
+# RIDs: linux-x64, win-x64, osx-arm64 (all three when none is given). The folders land in
+# DIR (default: artifacts/release) as quorvane-<rid>/. --trim trims the linux-x64 build
+# (about half the size; measured to run the whole game); the others are never trimmed.
+set -euo pipefail
+root="$(cd "$(dirname "$0")/.." && pwd)"
+out="$root/artifacts/release"
+trim=false
+rids=()
+while (($# > 0)); do
+  case "$1" in
+    --out) out="$(mkdir -p "$2" && cd "$2" && pwd)"; shift 2 ;;
+    --trim) trim=true; shift ;;
+    -h|--help) sed -n '2,10p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    linux-x64|win-x64|osx-arm64) rids+=("$1"); shift ;;
+    *) echo "publish: unknown argument '$1' (see --help)" >&2; exit 2 ;;
+  esac
+done
+((${#rids[@]} > 0)) || rids=(linux-x64 win-x64 osx-arm64)
+icons="$root/src/Quorvane.App/icon"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+publish() { # rid folder [extra msbuild properties...]
+  local rid="$1" folder="$2"
+  shift 2
+  rm -rf "$folder"
+  # A build folder of its own, so a release never mixes with the everyday (host-only) build.
+  QV_BUILD_ROOT="$out/.build/$rid" dotnet publish "$root/src/Quorvane.App/Quorvane.App.csproj" \
+    -c Release -r "$rid" --self-contained true -p:RuntimeIdentifier="$rid" \
+    -p:DebugType=none -p:DebugSymbols=false -o "$folder" "$@" >"$out/.build/publish-$rid.log" 2>&1 \
+    || { tail -n 30 "$out/.build/publish-$rid.log" >&2; echo "publish: $rid failed (log: $out/.build/publish-$rid.log)" >&2; exit 1; }
+  # Debug symbols of the native libraries come with their packages; a player has no use for them.
+  find "$folder" -name '*.pdb' -delete
+}
+
+linux() {
+  local folder="$out/quorvane-linux-x64" extra=()
+  $trim && extra=(-p:PublishTrimmed=true -p:TreatWarningsAsErrors=false)
+  publish linux-x64 "$folder" "${extra[@]}"
+  cp "$icons/quorvane.png" "$icons/quorvane.svg" "$folder/"
+  cat >"$folder/quorvane.sh" <<'SH'
+#!/bin/sh
+# Starts Quorvane from wherever this folder is.
+here="$(cd "$(dirname "$0")" && pwd)"
+exec "$here/Quorvane" "$@"
+SH
+  # Opens from the file manager as it is (%k is where this file lies); add-to-menu.sh puts a
+  # copy with the full path into the applications menu.
+  cat >"$folder/quorvane.desktop" <<'DESKTOP'
+[Desktop Entry]
+Type=Application
+Version=1.0
+Name=Quorvane
+GenericName=Classroom game for children
+Comment=Be the teacher: clean, count, dress, wash, paint, play ball and make music
+Exec=sh -c 'exec "$(dirname "$1")/quorvane.sh"' sh %k
+Icon=quorvane
+Terminal=false
+Categories=Game;KidsGame;Education;
+Keywords=children;kids;school;teacher;
+DESKTOP
+  cat >"$folder/add-to-menu.sh" <<'SH'
+#!/bin/sh
+# Adds Quorvane to the applications menu of this user (run it again after moving the folder);
+# "add-to-menu.sh --remove" takes it out again. Nothing outside your home folder is touched.
+set -e
+here="$(cd "$(dirname "$0")" && pwd)"
+data="${XDG_DATA_HOME:-$HOME/.local/share}"
+entry="$data/applications/quorvane.desktop"
+if [ "${1:-}" = "--remove" ]; then
+  rm -f "$entry" "$data/icons/hicolor/256x256/apps/quorvane.png" "$data/icons/hicolor/scalable/apps/quorvane.svg"
+  echo "Quorvane is no longer in the menu."
+  exit 0
+fi
+mkdir -p "$data/applications" "$data/icons/hicolor/256x256/apps" "$data/icons/hicolor/scalable/apps"
+cp "$here/quorvane.png" "$data/icons/hicolor/256x256/apps/quorvane.png"
+cp "$here/quorvane.svg" "$data/icons/hicolor/scalable/apps/quorvane.svg"
+sed -e "s|^Exec=.*|Exec=\"$here/quorvane.sh\"|" -e "s|^Icon=.*|Icon=$here/quorvane.png|" "$here/quorvane.desktop" >"$entry"
+chmod +x "$entry"
+command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" >/dev/null 2>&1 || true
+echo "Quorvane is in the applications menu (Games)."
+SH
+  chmod +x "$folder/Quorvane" "$folder/quorvane.sh" "$folder/quorvane.desktop" "$folder/add-to-menu.sh"
+  cat >"$folder/START-HERE.txt" <<'TXT'
+Quorvane for Linux (64-bit)
+
+To play: double-click quorvane.sh (or "Quorvane"), or run ./quorvane.sh in a terminal.
+To find it in your applications menu: run ./add-to-menu.sh once (./add-to-menu.sh --remove
+takes it out again).
+
+Nothing needs to be installed: the game brings everything it needs. It keeps your child's
+progress and the sound settings in ~/.local/share/quorvane. ./quorvane.sh --help lists the
+options (full screen, window size, mute).
+TXT
+}
+
+windows() {
+  local folder="$out/quorvane-win-x64"
+  publish win-x64 "$folder"
+  cp "$icons/quorvane.ico" "$icons/quorvane.png" "$folder/"
+  cat >"$folder/START-HERE.txt" <<'TXT'
+Quorvane for Windows (64-bit)
+
+To play: double-click Quorvane.exe. To put it on the desktop or the Start menu, right-click
+Quorvane.exe, choose "Send to > Desktop (create shortcut)" or "Pin to Start"; quorvane.ico is
+the game's icon for the shortcut (Properties > Change Icon).
+
+Nothing needs to be installed: the game brings everything it needs. It keeps your child's
+progress and the sound settings in %LOCALAPPDATA%\Quorvane.
+TXT
+  sed -i 's/$/\r/' "$folder/START-HERE.txt"
+}
+
+mac() {
+  local folder="$out/quorvane-osx-arm64" app
+  app="$folder/Quorvane.app"
+  rm -rf "$folder"
+  mkdir -p "$app/Contents/Resources"
+  publish osx-arm64 "$app/Contents/MacOS"
+  cp "$icons/quorvane.icns" "$app/Contents/Resources/quorvane.icns"
+  cat >"$app/Contents/Info.plist" <<'PLIST'
+<?xml version="1.0" encoding="UTF-8"?>
+<!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
+<plist version="1.0">
+<dict>
+  <key>CFBundleName</key><string>Quorvane</string>
+  <key>CFBundleDisplayName</key><string>Quorvane</string>
+  <key>CFBundleIdentifier</key><string>org.quorvane.game</string>
+  <key>CFBundleVersion</key><string>1.0</string>
+  <key>CFBundleShortVersionString</key><string>1.0</string>
+  <key>CFBundlePackageType</key><string>APPL</string>
+  <key>CFBundleExecutable</key><string>Quorvane</string>
+  <key>CFBundleIconFile</key><string>quorvane.icns</string>
+  <key>LSApplicationCategoryType</key><string>public.app-category.kids-games</string>
+  <key>LSMinimumSystemVersion</key><string>12.0</string>
+  <key>NSHighResolutionCapable</key><true/>
+</dict>
+</plist>
+PLIST
+  chmod +x "$app/Contents/MacOS/Quorvane"
+  cat >"$folder/START-HERE.txt" <<'TXT'
+Quorvane for macOS (Apple silicon)
+
+To play: drag Quorvane.app into Applications (or leave it here) and open it. The first time,
+macOS may say it cannot check the app: right-click (or Control-click) Quorvane.app, choose
+Open, then Open again; after that it opens like any other app.
+
+Nothing needs to be installed: the game brings everything it needs. It keeps your child's
+progress and the sound settings in ~/Library/Application Support/Quorvane.
+TXT
+}
+
+mkdir -p "$out/.build"
+for rid in "${rids[@]}"; do
+  case "$rid" in
+    linux-x64) linux; echo "linux-x64: $out/quorvane-linux-x64 (start: quorvane.sh)" ;;
+    win-x64) windows; echo "win-x64:   $out/quorvane-win-x64 (start: Quorvane.exe)" ;;
+    osx-arm64) mac; echo "osx-arm64: $out/quorvane-osx-arm64 (start: Quorvane.app)" ;;
+  esac
+done
