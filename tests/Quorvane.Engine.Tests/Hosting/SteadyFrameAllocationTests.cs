@@ -42,7 +42,7 @@ public class SteadyFrameAllocationTests
             }
         });
         host.Step(300); // let lists and pair tables reach their working size
-        var perFrame = QuietestBytesPerFrame(() => host.Step(300), 300);
+        var perFrame = host.QuietestBytesPerFrame(300);
         Assert.True(perFrame < 1, $"a steady frame allocated {perFrame:F1} bytes");
     }
 
