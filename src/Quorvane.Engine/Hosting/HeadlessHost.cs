@@ -109,4 +109,22 @@ public sealed class HeadlessHost
         Runtime.FindAnywhere(name) ?? throw new InvalidOperationException($"no object named '{name}' in scene {Runtime.Scenes.ActiveBuildIndex}");
 
     public int SoundsPlayed(string clip) => Sounds.Count(s => s.Clip == clip);
+
+    /// <summary>
+    /// Bytes this thread allocates per frame over <paramref name="frames"/> frames, the quietest
+    /// of <paramref name="windows"/> windows in a row: a one-time path (a method compiled again at
+    /// a higher tier, which a loaded machine can delay into any window) allocates in one window
+    /// only, a per-frame cost in all of them.
+    /// </summary>
+    public double QuietestBytesPerFrame(int frames, int windows = 3)
+    {
+        var quietest = double.MaxValue;
+        for (var window = 0; window < windows; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step(frames);
+            quietest = Math.Min(quietest, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        }
+        return quietest;
+    }
 }

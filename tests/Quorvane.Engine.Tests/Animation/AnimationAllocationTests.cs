@@ -32,9 +32,7 @@ public class AnimationAllocationTests
             s.Create("Board").Add(new DrawingSurface());
         });
         host.Step(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        var perFrame = host.QuietestBytesPerFrame(300);
         Assert.True(perFrame < 1, $"a steady frame allocated {perFrame:F1} bytes");
         Assert.True(host.Object("a0").Require<ParticleBurst>().PlayCount > 10);
     }

@@ -42,10 +42,22 @@ public class SteadyFrameAllocationTests
             }
         });
         host.Step(300); // let lists and pair tables reach their working size
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        var perFrame = host.QuietestBytesPerFrame(300);
         Assert.True(perFrame < 1, $"a steady frame allocated {perFrame:F1} bytes");
+    }
+
+    // The quietest of three windows: a one-time path (a method compiled again at a higher tier,
+    // which a loaded machine can delay into any window) allocates once; a per-frame cost shows in all.
+    private static double QuietestBytesPerFrame(Action frames, int count)
+    {
+        var quietest = double.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            quietest = Math.Min(quietest, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count);
+        }
+        return quietest;
     }
 
     /// <summary>Does each frame what game code does: a delayed call, look-ups, a key check; and keeps two routines stepping.</summary>
@@ -123,9 +135,7 @@ public class SteadyFrameAllocationTests
             host.Step();
         }
         for (var i = 0; i < 300; i++) Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) Frame();
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        var perFrame = QuietestBytesPerFrame(() => { for (var i = 0; i < 300; i++) Frame(); }, 300);
 
         Assert.True(perFrame < 1, $"a frame with the pointer {pointer} allocated {perFrame:F1} bytes");
         Assert.NotNull(busy!.Seen);

@@ -92,9 +92,7 @@ public class CafeteriaOvenTests
     {
         var host = CafeteriaHost.Start().MakePizza();
         host.Step(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        var perFrame = host.QuietestBytesPerFrame(300);
         Assert.True(perFrame < 1, $"a steady frame allocated {perFrame:F1} bytes");
         Assert.True(host.Shown(Quorvane.Shell.HintHand.Name));
     }

@@ -7,19 +7,10 @@ namespace Quorvane.Game.Tests.Levels.Cleaning;
 /// <summary>The level's steady frames, with the hint hand leading, allocate nothing.</summary>
 public class CleaningFrameTests
 {
-    // The quietest of three windows: a one-time path (a method compiled again at a higher tier
-    // under load) may allocate in one window; a per-frame cost shows in all three.
     private static double BytesPerFrame(HeadlessHost host, int frames = 240)
     {
         host.Step(60);
-        var quietest = double.MaxValue;
-        for (var window = 0; window < 3; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(frames);
-            quietest = Math.Min(quietest, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
-        }
-        return quietest;
+        return host.QuietestBytesPerFrame(frames);
     }
 
     [Theory]
