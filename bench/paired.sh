@@ -7,19 +7,24 @@
 # game-to-floor ratios; then the game's resident memory in each of its scenes and the size of
 # its Release output.
 #
-#   bash bench/paired.sh [--runs N] [--idle SECONDS] [--no-build]
+# With --accepted the game starts as it does once the privacy policy was accepted (the menu
+# without its panel), instead of as on a first start.
+#
+#   bash bench/paired.sh [--runs N] [--idle SECONDS] [--no-build] [--accepted]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 runs=5
 idle=10
 build=1
+accepted=0
 while (($# > 0)); do
   case "$1" in
     --runs) runs="$2"; shift 2 ;;
     --idle) idle="$2"; shift 2 ;;
     --no-build) build=0; shift ;;
-    *) echo "usage: bash bench/paired.sh [--runs N] [--idle SECONDS] [--no-build]" >&2; exit 2 ;;
+    --accepted) accepted=1; shift ;;
+    *) echo "usage: bash bench/paired.sh [--runs N] [--idle SECONDS] [--no-build] [--accepted]" >&2; exit 2 ;;
   esac
 done
 
@@ -124,12 +129,17 @@ rss_in_scene() {
 
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else printf "%.3f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-echo "machine: $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg); $runs paired runs, idle window ${idle} s after ${settle} s"
+echo "machine: $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg); $runs paired runs, idle window ${idle} s after ${settle} s$( ((accepted)) && echo ', privacy policy accepted')"
 printf '%-4s | %-28s | %-28s\n' "run" "game: first s, MiB, cores" "floor: first s, MiB, cores"
 : >"$work/pairs"
 for i in $(seq "$runs"); do
-  # No preferences each time: the menu shows as on a first start (the privacy panel up).
+  # No preferences each time: the menu shows as on a first start (the privacy panel up);
+  # or only the policy accepted.
   rm -f "$work/data/preferences.txt"
+  if ((accepted)); then
+    mkdir -p "$work/data"
+    printf '# quorvane preferences v1\naccept=1\n' >"$work/data/preferences.txt"
+  fi
   # Other Xvfb servers on a shared machine can take a display from under a run: try again.
   g="" f=""
   for _ in 1 2 3; do g="$(measure game "$game" --data-dir "$work/data")" && break; done

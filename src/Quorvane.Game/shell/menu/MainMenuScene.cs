@@ -9,7 +9,9 @@ namespace Quorvane.Shell;
 /// the sound and music toggles, the privacy, rate and more-games buttons and the teacher
 /// mascot. Seven of them slide in from off screen in the intro; the privacy panel opens on
 /// first run and the exit panel with Escape. The website, rate and more-games buttons leave
-/// the game only after the grown-ups' check. It holds the run's sound manager and loading service.
+/// the game only after the grown-ups' check. The Play button's and the teacher's pulses rest
+/// while a panel is up and on a menu nobody has touched for a while (<see cref="RestingPulses"/>).
+/// It holds the run's sound manager and loading service.
 /// </summary>
 public sealed class MainMenuScene : ISceneBuilder
 {
@@ -114,7 +116,9 @@ public sealed class MainMenuScene : ISceneBuilder
         menu.soundBtnImage = sound.Require<Image>();
         menu.musicBtnImage = music.Require<Image>();
         menu.loadingPanel = loading;
-        scene.AddEmpty("MainMenu").With(menu);
+        // The pulses of entries 1 and 4 rest under a panel and when nobody has touched anything for a while.
+        var pulses = new RestingPulses { pulsing = [play, mascot], modalPanels = [policy, exit, grownUps.panel] };
+        scene.AddEmpty("MainMenu").With(menu).With(pulses);
     }
 
     private static GameObject BuildPolicyPanel(Scene scene, MainMenuScript menu, GrownUpsCheck grownUps)
