@@ -45,7 +45,6 @@ public sealed class SceneRenderer : IDisposable
     private Task<IReadOnlyList<Sprite>>? _nextPictures;
     private RenderTexture2D _canvas;
     private bool _redrawAll = true;
-    private int _texturesVersion = -1;
     private Letterbox _lastView;
     private int _lastFirst = int.MinValue;
     private long _frame;
@@ -87,10 +86,11 @@ public sealed class SceneRenderer : IDisposable
         var worldToWindow = view.WorldToWindow(_runtime.Camera);
         Measure(worldToWindow);
         var first = FirstVisible(view);
-        if (EnsureCanvas() || view != _lastView || first != _lastFirst || Textures.Version != _texturesVersion) _redrawAll = true;
+        // A texture made, replaced or released changes only the drawables that use it (their
+        // measure includes the texture): a picture re-made with mipmaps redraws its own rectangle.
+        if (EnsureCanvas() || view != _lastView || first != _lastFirst) _redrawAll = true;
         _lastView = view;
         _lastFirst = first;
-        _texturesVersion = Textures.Version;
         var viewRect = ScreenRect.Of(view);
         if (_dirty.Area > WholeViewShare * viewRect.Area) _redrawAll = true;
 
@@ -261,6 +261,7 @@ public sealed class SceneRenderer : IDisposable
                 {
                     var xf = DrawTransform.For(sprite.Transform, worldToWindow);
                     hash.Add(sprite.Sprite);
+                    if (sprite.Sprite is { } picture) hash.Add(Textures.TextureIdOf(picture));
                     hash.Add(sprite.Color);
                     hash.Add(sprite.FlipX);
                     hash.Add(xf.Greyed);
@@ -272,6 +273,7 @@ public sealed class SceneRenderer : IDisposable
                 {
                     var xf = DrawTransform.For(image.Transform, worldToWindow);
                     hash.Add(image.Sprite);
+                    if (image.Sprite is { } picture) hash.Add(Textures.TextureIdOf(picture));
                     hash.Add(image.Color);
                     hash.Add(image.FillAmount);
                     hash.Add(image.FillMethod);

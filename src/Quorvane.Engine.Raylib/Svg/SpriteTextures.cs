@@ -109,6 +109,9 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Whether a picture already has a fully opaque texture; never makes one.</summary>
     public bool IsOpaqueNow(Sprite sprite) => _entries.TryGetValue(sprite.Path, out var entry) && entry.Texture.Id != 0 && entry.Opaque;
 
+    /// <summary>The id of the texture a picture is drawn with now, 0 when it has none; never makes one.</summary>
+    public uint TextureIdOf(Sprite sprite) => _entries.TryGetValue(sprite.Path, out var entry) ? entry.Texture.Id : 0u;
+
     /// <summary>Changes whenever a texture is made, replaced or released: what is drawn with them may look different.</summary>
     public int Version { get; private set; }
 

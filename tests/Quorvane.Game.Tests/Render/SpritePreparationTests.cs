@@ -138,6 +138,50 @@ public sealed class SpritePreparationTests(RenderWindowFixture window)
         Assert.NotEqual(before.Id, after.Id);
     }
 
+    [SkippableFact]
+    public void A_picture_made_again_with_mipmaps_redraws_its_own_rectangle_and_not_the_whole_view()
+    {
+        Skip.IfNot(window.IsOpen, window.SkipReason);
+        using var folder = new TempFolder();
+        var badge = folder.File("badge.svg");
+        File.WriteAllText(badge, ShowcaseScene.BadgeSvg);
+        var shot = folder.File("remade.png");
+        var log = new DebugLog(window.Log);
+
+        var (stillShare, remadeShare, mipmapped) = window.Run(() =>
+        {
+            using var textures = new SpriteTextures(log);
+            var runtime = new Runtime(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Input = new SimulatedInput(), LogSinks = [window.Log] });
+            runtime.Scenes.Register(new ShowcaseScene(badge));
+            runtime.LoadSceneNow(900);
+            // A live particle keeps the whole view moving; without it the scene stands still.
+            runtime.Find("spark")!.SetActive(false);
+            using var renderer = new SceneRenderer(runtime, window.Font, log, textures);
+            for (var i = 0; i < 10; i++)
+            {
+                renderer.DrawFrame();
+                textures.WaitUntilPrepared(TimeSpan.FromSeconds(30));
+            }
+            var still = renderer.LastRedrawnShare;
+            // Drawn at a third of its size, the badge is made again with mipmaps on a worker.
+            var badgeObject = runtime.Find("badge")!;
+            badgeObject.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+            renderer.DrawFrame();
+            Assert.True(textures.WaitUntilPrepared(TimeSpan.FromSeconds(30)));
+            renderer.DrawFrame(shot);
+            var sprite = badgeObject.GetComponent<SpriteRenderer>()!.Sprite!;
+            textures.TryGet(sprite, out var texture);
+            return (still, renderer.LastRedrawnShare, texture.Mipmaps > 1);
+        });
+
+        Assert.Equal(0f, stillShare);
+        Assert.True(mipmapped, "the badge was not made again with mipmaps");
+        Assert.InRange(remadeShare, 0.0001f, 0.1f);
+        using var picture = new Picture(shot);
+        var at = ShowcaseScene.BadgeAt;
+        Assert.True(Picture.Near(picture.AtWorld(at.X, at.Y), Picture.Hex(ShowcaseScene.Mint)), $"badge centre is {picture.AtWorld(at.X, at.Y)}");
+    }
+
     [Theory]
     [InlineData(16, 8, 5)]
     [InlineData(7, 3, 3)]
