@@ -8,6 +8,9 @@ public sealed class ElfSymbolsTests
 {
     private static string? ShippedRaylib()
     {
+        // A build for one runtime identifier puts the native library beside the tests.
+        var beside = Path.Combine(AppContext.BaseDirectory, "libraylib.so");
+        if (File.Exists(beside)) return beside;
         var rid = RuntimeInformation.RuntimeIdentifier;
         var path = Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", "libraylib.so");
         if (File.Exists(path)) return path;
