@@ -5,14 +5,16 @@
 #:property TreatWarningsAsErrors=false
 
 // Draws the game's icon (src/Quorvane.App/icon/quorvane.svg) as the PNG picture, the Windows
-// .ico and the macOS .icns the releases carry. Run after changing the SVG:
-//   dotnet run build/make-icons.cs
+// .ico and the macOS .icns the releases carry, into the folder given (build/publish.sh runs it;
+// none of these pictures is kept in the source tree):
+//   dotnet run build/make-icons.cs -- OUT_FOLDER
 using SkiaSharp;
 using Svg.Skia;
 
 var root = Path.GetFullPath(Path.Combine(AppContext.GetData("EntryPointFileDirectoryPath") as string ?? Directory.GetCurrentDirectory(), ".."));
-var folder = Path.Combine(root, "src", "Quorvane.App", "icon");
-var svgFile = Path.Combine(folder, "quorvane.svg");
+var svgFile = Path.Combine(root, "src", "Quorvane.App", "icon", "quorvane.svg");
+var folder = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine(root, "artifacts", "icons"));
+Directory.CreateDirectory(folder);
 using var svg = new SKSvg();
 var picture = svg.Load(svgFile) ?? throw new InvalidOperationException($"cannot read {svgFile}");
 var sizes = new[] { 16, 24, 32, 48, 64, 128, 256 };

@@ -22,7 +22,7 @@ while (($# > 0)); do
   esac
 done
 ((${#rids[@]} > 0)) || rids=(linux-x64 win-x64 osx-arm64)
-icons="$root/src/Quorvane.App/icon"
+icons="$out/.build/icons"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 publish() { # rid folder [extra msbuild properties...]
@@ -42,7 +42,7 @@ linux() {
   local folder="$out/quorvane-linux-x64" extra=()
   $trim && extra=(-p:PublishTrimmed=true -p:TreatWarningsAsErrors=false)
   publish linux-x64 "$folder" "${extra[@]}"
-  cp "$icons/quorvane.png" "$icons/quorvane.svg" "$folder/"
+  cp "$icons/quorvane.png" "$folder/" # the SVG comes with the program
   cat >"$folder/quorvane.sh" <<'SH'
 #!/bin/sh
 # Starts Quorvane from wherever this folder is.
@@ -101,7 +101,7 @@ TXT
 
 windows() {
   local folder="$out/quorvane-win-x64"
-  publish win-x64 "$folder"
+  publish win-x64 "$folder" -p:QuorvaneIcon="$icons/quorvane.ico"
   cp "$icons/quorvane.ico" "$icons/quorvane.png" "$folder/"
   cat >"$folder/START-HERE.txt" <<'TXT'
 Quorvane for Windows (64-bit)
@@ -156,6 +156,9 @@ TXT
 }
 
 mkdir -p "$out/.build"
+# The icon's PNG, .ico and .icns are drawn from its SVG for each release, never kept in the tree.
+dotnet run "$root/build/make-icons.cs" -- "$icons" >"$out/.build/icons.log" 2>&1 \
+  || { tail -n 20 "$out/.build/icons.log" >&2; echo "publish: drawing the icons failed (log: $out/.build/icons.log)" >&2; exit 1; }
 for rid in "${rids[@]}"; do
   case "$rid" in
     linux-x64) linux; echo "linux-x64: $out/quorvane-linux-x64 (start: quorvane.sh)" ;;

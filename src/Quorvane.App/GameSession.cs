@@ -105,7 +105,7 @@ public sealed class GameSession
         int exitCode;
         using (window)
         {
-            WindowIcon.Apply(log);
+            WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "quorvane.svg"), log);
             try { exitCode = Play(window, audio, textures, font, runtime, simulated, quit, log, walkthroughs); }
             finally { textures.Dispose(); } // its textures go while the window still has them
             log.Write($"quorvane exiting ({ExitReason(window, quit)}), exit code {exitCode}");
