@@ -5,8 +5,8 @@ namespace Quorvane.Levels.Lessons;
 
 /// <summary>
 /// Shows a child who has not started a drag which card to take: once the pointer has rested
-/// for a moment, the hint hand glides from the bubble's right card to the slate it belongs on,
-/// again and again, until a card is picked up (the card's handler puts the hand away).
+/// for a moment, the hint hand shows the way from the bubble's right card to the slate it
+/// belongs on, again and again, until a card is picked up (the card's handler puts the hand away).
 /// </summary>
 public sealed class CardHint : Behaviour
 {
@@ -17,6 +17,9 @@ public sealed class CardHint : Behaviour
     public DragHandler11[] answers = [];
 
     private float _idle;
+    private HintPointer _pointer = null!;
+
+    protected override void OnSceneStart() => _pointer = HintHand.Pointer(hand);
 
     protected override void OnUpdate()
     {
@@ -31,7 +34,7 @@ public sealed class CardHint : Behaviour
         if (_idle < IdleSeconds) return;
         var card = answers[turn];
         hand.SetActive(true);
-        hand.Transform.Position = HintGlide.At(card.startPos, card.target.Position, _idle - IdleSeconds);
+        _pointer.ShowDrag(card.GameObject, card.target.Position, this);
     }
 
     /// <summary>The turn whose bubble is up and whose right card is not on its slate yet, or -1.</summary>

@@ -7,13 +7,11 @@ namespace Quorvane.Levels.Music;
 
 /// <summary>
 /// Shows the next step in the music room: on the hub the first thing still to repair; in a
-/// panel the button that can be tapped next, or, for the pieces to drag (the cloth, the
-/// book's pieces, the microphone's grille), a slow glide from the piece to where it goes.
+/// panel a tap on the button that can be tapped next, or, for the pieces to drag (the cloth,
+/// the book's pieces, the microphone's grille), the way from the piece to where it goes.
 /// </summary>
 public sealed class MusicHint : Behaviour
 {
-    private static readonly Vector3 Beside = Layout.Offset(60f, 60f);
-
     public GameObject hand = null!;
     public GameObject completePanel = null!;
     public Button[] hubButtons = [];
@@ -23,7 +21,6 @@ public sealed class MusicHint : Behaviour
     public Func<(GameObject Piece, Vector3 Place)?>[] drags = [];
 
     private HintPointer _pointer = null!;
-    private float _glide;
 
     protected override void OnSceneStart() => _pointer = HintHand.Pointer(hand);
 
@@ -37,25 +34,20 @@ public sealed class MusicHint : Behaviour
         var open = OpenPanel();
         if (open < 0)
         {
-            _glide = 0f;
             var next = Array.FindIndex(hubButtons, b => b.Interactable);
             if (next < 0) Park();
-            else Point(hubButtons[next].GameObject.Transform.Position + Beside);
+            else Tap(hubButtons[next].GameObject);
             return;
         }
         if (taps[open]() is { } tap)
         {
-            _glide = 0f;
-            Point(tap.Transform.Position + Beside);
+            Tap(tap);
             return;
         }
         if (drags[open]() is { } drag)
         {
-            // The glide is the hand's own motion: no tween may pull it elsewhere meanwhile.
-            Tweens.StopAll(hand);
             hand.SetActive(true);
-            hand.Transform.Position = HintGlide.At(drag.Piece.Transform.Position, drag.Place, _glide);
-            _glide += Time.DeltaTime;
+            _pointer.ShowDrag(drag.Piece, drag.Place, this);
             return;
         }
         Park();
@@ -74,15 +66,11 @@ public sealed class MusicHint : Behaviour
         return -1;
     }
 
-    private void Point(Vector3 place)
+    private void Tap(GameObject button)
     {
         hand.SetActive(true);
-        _pointer.PointAt(place, this);
+        _pointer.TapAt(HintHand.Beside(button), this);
     }
 
-    private void Park()
-    {
-        _glide = 0f;
-        _pointer.Away(this);
-    }
+    private void Park() => _pointer.Away(this);
 }
