@@ -14,9 +14,6 @@ public sealed class DressUpHint : Behaviour
     private const int Shirts = 0;
     private const int Shoes = 1;
 
-    // Beside a button's lower right edge, so the hand hangs clear of the picture.
-    private static readonly System.Numerics.Vector3 Beside = Layout.Offset(70f, 70f);
-
     public GameObject hand = null!;
     public GameObject[] pupils = [];
     public GameObject[] tabs = [];
@@ -33,7 +30,7 @@ public sealed class DressUpHint : Behaviour
     {
         var target = Next();
         if (target is null) _pointer.Away(this);
-        else _pointer.PointAt(target.Transform.Position + Beside, this);
+        else _pointer.TapAt(HintHand.Beside(target), this);
     }
 
     private GameObject? Next()

@@ -37,7 +37,7 @@ public sealed class WashHint : Behaviour
         var go = controller.washList[tool];
         if (Vector3.DistanceSquared(go.Transform.Position, waiting[tool]) < WaitingNearSquared && controller.currentSelectedBtn[tool].Interactable)
         {
-            _pointer.PointAt(buttonMarks[tool], this);
+            _pointer.TapAt(buttonMarks[tool], this);
             return;
         }
         if (Runtime.Tweens.IsTweening(go)) return;
@@ -47,7 +47,7 @@ public sealed class WashHint : Behaviour
             1 => NearestSud(go.Transform.Position, foamed: true),
             _ => background.Transform.Position,
         };
-        if (place is { } p) _pointer.PointAt(p, this);
+        if (place is { } p) _pointer.ShowDrag(go, p, this);
         else _pointer.Away(this);
     }
 

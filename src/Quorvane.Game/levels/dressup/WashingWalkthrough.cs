@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
+using Quorvane.Shell.Building;
 using L = Quorvane.Levels.Dressup.WashingLayout;
 
 namespace Quorvane.Levels.Dressup;
@@ -42,11 +43,9 @@ public sealed class WashingWalkthrough : IWalkthrough
             for (var c = 0; c < L.SudColumns; c++)
             {
                 var column = row % 2 == 0 ? c : L.SudColumns - 1 - c;
-                path.Add(Layout(L.Sud(row * L.SudColumns + column)));
+                path.Add(Layout.Screen(L.Sud(row * L.SudColumns + column)));
             }
         }
         return path;
     }
-
-    private static Vector3 Layout(Vector2 px) => Quorvane.Shell.Building.Layout.Screen(px.X, px.Y);
 }

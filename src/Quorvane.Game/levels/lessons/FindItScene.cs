@@ -22,6 +22,7 @@ public sealed class FindItScene : ISceneBuilder
     public static string PictureOf(string thing) => thing + "Picture";
 
     private const string Art = "levels/lessons/art/";
+    private static readonly Vector2 SlotPicture = new(L.SlotPicturePx, L.SlotPicturePx);
     private static readonly Color Unfound = new(0.5f, 0.52f, 0.62f, 0.4f);
 
     public int BuildIndex => Index;
@@ -76,18 +77,12 @@ public sealed class FindItScene : ISceneBuilder
     {
         var slot = scene.AddImage(thing.Name + "Slot", Art + "strip_slot.svg", strip).AtPx(L.Slot(i).X, L.Slot(i).Y).Above();
         var found = scene.AddEmpty(thing.Name + "Found", slot).Local(0f, 0f);
-        FitInside(scene.AddImage(thing.Name + "FoundArt", Art + thing.Art, found).Local(0f, 0f).Above(2));
+        scene.AddImage(thing.Name + "FoundArt", Art + thing.Art, found).Local(0f, 0f).Above(2).FitInside(SlotPicture, enlarge: true);
         scene.AddImage(thing.Name + "FoundBadge", Art + "badge_found.svg", found).LocalPx(62f, 48f).Above(3);
         // A blank slot of its own covers the coloured picture; on it, a faint grey ghost of the thing.
         var picture = scene.AddImage(PictureOf(thing.Name), Art + "strip_slot.svg", slot).Local(0f, 0f).Above(4);
-        FitInside(scene.AddImage(thing.Name + "PictureArt", Art + thing.Art, picture).Local(0f, 0f).Tint(Unfound).Above(5));
+        scene.AddImage(thing.Name + "PictureArt", Art + thing.Art, picture).Local(0f, 0f).Tint(Unfound).Above(5).FitInside(SlotPicture, enlarge: true);
         scene.AddImage(thing.Name + "PictureBadge", Art + "badge_todo.svg", picture).LocalPx(62f, 48f).Above(6);
         return picture;
-    }
-
-    private static void FitInside(GameObject picture)
-    {
-        var size = picture.Require<Image>().RectSize * Layout.PixelsPerUnit;
-        picture.Scaled(L.SlotPicturePx / MathF.Max(size.X, size.Y));
     }
 }

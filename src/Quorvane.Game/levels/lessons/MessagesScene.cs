@@ -26,6 +26,7 @@ public sealed class MessagesScene : ISceneBuilder
     public static string RightCardOf(L.Turn turn) => char.ToUpperInvariant(turn.Cards[turn.RightCard][0]) + turn.Cards[turn.RightCard][1..] + "Card";
 
     private const string Art = "levels/lessons/art/";
+    private static readonly Vector2 CardPicture = new(L.CardPicturePx, L.CardPicturePx);
     private static readonly Color Chalk = new(1f, 0.98f, 0.9f, 1f);
     // The answer's outline, chalked on the dark slate.
     private static readonly Color Outline = new(1f, 1f, 1f, 0.4f);
@@ -83,7 +84,7 @@ public sealed class MessagesScene : ISceneBuilder
         var slate = scene.AddSprite(turn.Pupil + "Slate", Art + "slate.svg").AtPx(x, L.SlateY).Order(Layers.Props);
         var slot = scene.AddImage(SlotOf(turn.Pupil), Art + turn.Cards[turn.RightCard] + ".svg").AtPx(x, L.SlateY)
             .Tint(Outline).Order(Layers.Props + 5);
-        FitInside(slot, L.CardPicturePx);
+        slot.FitInside(CardPicture, enlarge: true);
         // The whole slate takes the card, so a drop anywhere on it counts.
         var slateSize = slate.Require<SpriteRenderer>().Size;
         var scale = slot.Transform.LocalScale.X;
@@ -103,7 +104,7 @@ public sealed class MessagesScene : ISceneBuilder
             var card = scene.AddImage(isRight ? RightCardOf(turn) : DragHandler11.WrongName, Art + "card.svg", bubble, takesTaps: true)
                 .LocalPx(L.CardXPx[c], L.CardYPx).Scaled(L.CardScale).Above(1 + c * 2);
             var picture = scene.AddImage(card.Name + "Picture", Art + turn.Cards[c] + ".svg", card).Local(0f, 0f).Above();
-            FitInside(picture, L.CardPicturePx);
+            picture.FitInside(CardPicture, enlarge: true);
             var handler = new DragHandler11
             {
                 targetName = slot.Name,
@@ -119,11 +120,5 @@ public sealed class MessagesScene : ISceneBuilder
         }
         bubble.Hidden();
         return (bubble, right!);
-    }
-
-    private static void FitInside(GameObject picture, float px)
-    {
-        var size = picture.Require<Image>().RectSize * Layout.PixelsPerUnit;
-        picture.Scaled(px / MathF.Max(size.X, size.Y));
     }
 }
