@@ -1,5 +1,9 @@
 using Quorvane;
 using Quorvane.App;
+using Quorvane.Engine.Raylib;
+
+// The SVG reader's first use is slow: paid on a worker while the rest starts up.
+SvgWarmUp.StartInBackground();
 
 var (options, exitCode) = AppCommandLine.Parse(args);
 if (options is null) return exitCode;

@@ -85,7 +85,7 @@ public sealed class SpriteTextures : IDisposable
     {
         _next.Clear();
         foreach (var entry in _entries.Values) entry.Wanted = false;
-        foreach (var sprite in pictures)
+        foreach (var sprite in LargestFirst(pictures))
         {
             var entry = EntryFor(sprite);
             entry.Wanted = true;
@@ -97,13 +97,24 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>The pictures of the scene that loads next: made in the background now, kept with the shown scene's.</summary>
     public void PrepareNext(IEnumerable<Sprite> pictures)
     {
-        foreach (var sprite in pictures)
+        foreach (var sprite in LargestFirst(pictures))
         {
             var entry = EntryFor(sprite);
             entry.Wanted = true;
             _next.Add(entry);
             EnsureJob(entry, urgent: false);
         }
+    }
+
+    /// <summary>
+    /// The biggest pictures (a full-screen backdrop takes as long as twenty buttons) go to the
+    /// workers first, so the last one done is a small one and the scene is ready soonest.
+    /// </summary>
+    private static List<Sprite> LargestFirst(IEnumerable<Sprite> pictures)
+    {
+        var list = new List<Sprite>(pictures);
+        list.Sort(static (a, b) => (b.PixelSize.X * b.PixelSize.Y).CompareTo(a.PixelSize.X * a.PixelSize.Y));
+        return list;
     }
 
     /// <summary>Whether a picture already has a fully opaque texture; never makes one.</summary>

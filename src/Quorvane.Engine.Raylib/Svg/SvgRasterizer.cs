@@ -18,10 +18,19 @@ internal static class SvgRasterizer
         Math.Clamp((int)MathF.Ceiling(size.X * scale), 1, MaxSide),
         Math.Clamp((int)MathF.Ceiling(size.Y * scale), 1, MaxSide));
 
-    public static unsafe RasterImage Rasterize(string file, Vector2 pixelSize, float scale, bool mipmapped = true)
+    public static RasterImage Rasterize(string file, Vector2 pixelSize, float scale, bool mipmapped = true) =>
+        RasterizeText(File.ReadAllText(file), file, pixelSize, scale, mipmapped);
+
+    /// <summary>Rasterises an SVG given as text; <paramref name="name"/> names it in errors.</summary>
+    public static unsafe RasterImage RasterizeText(string svgText, string name, Vector2 pixelSize, float scale, bool mipmapped = true)
     {
         using var svg = new SKSvg();
-        var picture = svg.FromSvg(File.ReadAllText(file)) ?? throw new InvalidDataException($"{file} is not a picture Svg.Skia can read");
+        var read = svg.FromSvg(svgText) ?? throw new InvalidDataException($"{name} is not a picture Svg.Skia can read");
+        // Layers that only fade one shape cost a pass over the whole raster each: drawn without them.
+        using var folded = svg.Model is { Commands: { } commands } model && LayerFolding.Fold(commands) > 0
+            ? svg.SkiaModel.ToSKPicture(model)
+            : null;
+        var picture = folded ?? read;
         var cull = picture.CullRect;
         var (width, height) = RasterSize(pixelSize.X > 0 && pixelSize.Y > 0 ? pixelSize : new Vector2(cull.Width, cull.Height), scale);
 
