@@ -43,7 +43,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                 demo?.AfterFrame();
                 shotNow = screenshot is not null && runtime.Clock.TimeExact + 1e-9 >= screenshotAfter ? screenshot : null;
                 renderer.DrawFrame(shotNow);
-                stats.FrameEnded(shotNow is not null);
+                stats.FrameEnded(shotNow is not null, eased: pacer.Rate < window.FullRate);
                 pacer.FrameDrawn(renderer.Signature, InputCame() || IsWindowResized());
                 if (runtime.Scenes.LoadCount != settledLoad && renderer.Textures.Pending == 0)
                 {
@@ -52,7 +52,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                     settledLoad = runtime.Scenes.LoadCount;
                     var started = System.Diagnostics.Stopwatch.GetTimestamp();
                     GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                    log.Write($"memory: collected in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms once the scene's pictures were made; {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB managed");
+                    log.Write($"memory: collected in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms once the scene's pictures were made; {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB managed, {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):0.0} MB held by the collector");
                 }
                 failedFrames = 0;
             }

@@ -38,8 +38,12 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
     private double _worstAfterFirstMs;
     private int _overTarget;
 
-    /// <summary>Call once at the end of every loop pass, after the frame was presented; <paramref name="savedScreenshot"/> when it also wrote a PNG (not held to the frame target).</summary>
-    public void FrameEnded(bool savedScreenshot = false)
+    /// <summary>
+    /// Call once at the end of every loop pass, after the frame was presented;
+    /// <paramref name="savedScreenshot"/> when it also wrote a PNG, <paramref name="eased"/> when
+    /// it was drawn at an eased frame rate (a still screen waits on purpose): neither is a hitch.
+    /// </summary>
+    public void FrameEnded(bool savedScreenshot = false, bool eased = false)
     {
         var now = Stopwatch.GetTimestamp();
         var frameStart = _lastFrameEnd;
@@ -47,8 +51,9 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
         _lastFrameEnd = now;
         _runFrames++;
         _runTotalMs += ms;
-        if (ms > _runWorstMs) _runWorstMs = ms;
-        if (ms > LongFrameMs) _runLongFrames++;
+        var hitch = !savedScreenshot && !eased;
+        if (hitch && ms > _runWorstMs) _runWorstMs = ms;
+        if (hitch && ms > LongFrameMs) _runLongFrames++;
 
         // The pass that loaded a scene drew its first frame: it belongs to the new scene.
         var loads = runtime.Scenes.LoadCount;
@@ -62,7 +67,7 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
             _longFrames = 0;
             _reported = false;
         }
-        if (_firstFrameReported && !savedScreenshot)
+        if (_firstFrameReported && hitch)
         {
             if (ms > _worstAfterFirstMs) _worstAfterFirstMs = ms;
             if (ms > FrameTargetMs && ++_overTarget <= ReportedSlowFrames)
@@ -81,8 +86,8 @@ internal sealed class SceneFrameStats(Runtime runtime, DebugLog log)
         if (_reported) return;
         _frames++;
         _totalMs += ms;
-        if (ms > _worstMs) _worstMs = ms;
-        if (ms > LongFrameMs) _longFrames++;
+        if (hitch && ms > _worstMs) _worstMs = ms;
+        if (hitch && ms > LongFrameMs) _longFrames++;
         if (Stopwatch.GetElapsedTime(_sceneStart, now).TotalSeconds < WatchSeconds) return;
         _reported = true;
         var scene = runtime.Scenes.Active;

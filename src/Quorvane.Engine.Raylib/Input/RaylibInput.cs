@@ -13,22 +13,20 @@ namespace Quorvane.Engine.Raylib;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    private readonly EventInput? _events;
+    private EventInput? _events;
 
-    public RaylibInput()
-    {
-        _events = WindowEventHooks.Events;
-        _events?.Settle();
-    }
+    // The game makes its input before the window opens (so the first scene is built meanwhile):
+    // the window's events are taken up once its hooks are in, not only when this is made.
+    public RaylibInput() => FollowHooks();
 
     /// <summary>True when buttons and keys are heard as events rather than sampled.</summary>
-    public bool HearsEvents => _events is not null;
+    public bool HearsEvents => FollowHooks() is not null;
 
     public void BeginFrame()
     {
-        if (_events is null) return;
-        _events.PointerMoved(SampledPosition());
-        _events.BeginFrame();
+        if (FollowHooks() is not { } events) return;
+        events.PointerMoved(SampledPosition());
+        events.BeginFrame();
     }
 
     public Vector2 PointerPosition => _events?.PointerPosition ?? SampledPosition();
@@ -45,6 +43,16 @@ public sealed class RaylibInput : IInputSource
         Key.Space => IsKeyDown(KeyboardKey.Space),
         _ => false,
     };
+
+    /// <summary>The events of the window hooked now; what came before they were taken up is dropped.</summary>
+    private EventInput? FollowHooks()
+    {
+        var hooked = WindowEventHooks.Events;
+        if (hooked == _events) return hooked;
+        _events = hooked;
+        hooked?.Settle();
+        return hooked;
+    }
 
     private static Vector2 SampledPosition()
     {
