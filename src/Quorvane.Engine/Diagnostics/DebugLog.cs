@@ -37,10 +37,11 @@ public sealed class RecordingLog : ILogSink
     public bool Contains(string fragment) => _lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal));
 }
 
-/// <summary>Writes each line to standard output and appends it to a log file.</summary>
+/// <summary>Writes each line to standard output and appends it to a log file; lines from several threads stay whole.</summary>
 public sealed class ConsoleAndFileLog : ILogSink, IDisposable
 {
     private readonly StreamWriter? _file;
+    private readonly Lock _gate = new();
 
     public ConsoleAndFileLog(string? logFile)
     {
@@ -59,9 +60,15 @@ public sealed class ConsoleAndFileLog : ILogSink, IDisposable
     public void Write(string line)
     {
         var stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
-        Console.WriteLine(stamped);
-        _file?.WriteLine(stamped);
+        lock (_gate)
+        {
+            Console.WriteLine(stamped);
+            _file?.WriteLine(stamped);
+        }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        lock (_gate) _file?.Dispose();
+    }
 }
