@@ -45,8 +45,7 @@ internal static class LayerFolding
     }
 
     /// <summary>The layer's alpha when compositing the layer does nothing but fade it; else null.</summary>
-    private static int? FadeOnly(SKPaint layer) =>
-        Plain(layer) && layer.ColorFilter is null && layer.Color is { } colour ? colour.Alpha : null;
+    private static int? FadeOnly(SKPaint layer) => Plain(layer) && layer.Color is { } colour ? colour.Alpha : null;
 
     private static bool Plain(SKPaint paint) =>
         paint.Shader is null && paint.ImageFilter is null && paint.ColorFilter is null && paint.BlendMode == SKBlendMode.SrcOver;
