@@ -22,7 +22,10 @@ while (($# > 0)); do
   esac
 done
 ((${#rids[@]} > 0)) || rids=(linux-x64 win-x64 osx-arm64)
-icons="$out/.build/icons"
+# Build folders, logs and icons go to a staging folder of their own, removed when the script ends.
+stage="$(mktemp -d "${TMPDIR:-/tmp}/quorvane-publish.XXXXXX")"
+trap 'rm -rf "$stage"' EXIT
+icons="$stage/icons"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 publish() { # rid folder [extra msbuild properties...]
@@ -30,10 +33,10 @@ publish() { # rid folder [extra msbuild properties...]
   shift 2
   rm -rf "$folder"
   # A build folder of its own, so a release never mixes with the everyday (host-only) build.
-  QV_BUILD_ROOT="$out/.build/$rid" dotnet publish "$root/src/Quorvane.App/Quorvane.App.csproj" \
+  QV_BUILD_ROOT="$stage/$rid" dotnet publish "$root/src/Quorvane.App/Quorvane.App.csproj" \
     -c Release -r "$rid" --self-contained true -p:RuntimeIdentifier="$rid" \
-    -p:DebugType=none -p:DebugSymbols=false -o "$folder" "$@" >"$out/.build/publish-$rid.log" 2>&1 \
-    || { tail -n 30 "$out/.build/publish-$rid.log" >&2; echo "publish: $rid failed (log: $out/.build/publish-$rid.log)" >&2; exit 1; }
+    -p:DebugType=none -p:DebugSymbols=false -o "$folder" "$@" >"$stage/publish-$rid.log" 2>&1 \
+    || { tail -n 30 "$stage/publish-$rid.log" >&2; echo "publish: $rid failed" >&2; exit 1; }
   # Debug symbols of the native libraries come with their packages; a player has no use for them.
   find "$folder" -name '*.pdb' -delete
 }
@@ -43,48 +46,9 @@ linux() {
   $trim && extra=(-p:PublishTrimmed=true -p:TreatWarningsAsErrors=false)
   publish linux-x64 "$folder" "${extra[@]}"
   cp "$icons/quorvane.png" "$folder/" # the SVG comes with the program
-  cat >"$folder/quorvane.sh" <<'SH'
-#!/bin/sh
-# Starts Quorvane from wherever this folder is.
-here="$(cd "$(dirname "$0")" && pwd)"
-exec "$here/Quorvane" "$@"
-SH
-  # Opens from the file manager as it is (%k is where this file lies); add-to-menu.sh puts a
-  # copy with the full path into the applications menu.
-  cat >"$folder/quorvane.desktop" <<'DESKTOP'
-[Desktop Entry]
-Type=Application
-Version=1.0
-Name=Quorvane
-GenericName=Classroom game for children
-Comment=Be the teacher: clean, count, dress, wash, paint, play ball and make music
-Exec=sh -c 'exec "$(dirname "$1")/quorvane.sh"' sh %k
-Icon=quorvane
-Terminal=false
-Categories=Game;KidsGame;Education;
-Keywords=children;kids;school;teacher;
-DESKTOP
-  cat >"$folder/add-to-menu.sh" <<'SH'
-#!/bin/sh
-# Adds Quorvane to the applications menu of this user (run it again after moving the folder);
-# "add-to-menu.sh --remove" takes it out again. Nothing outside your home folder is touched.
-set -e
-here="$(cd "$(dirname "$0")" && pwd)"
-data="${XDG_DATA_HOME:-$HOME/.local/share}"
-entry="$data/applications/quorvane.desktop"
-if [ "${1:-}" = "--remove" ]; then
-  rm -f "$entry" "$data/icons/hicolor/256x256/apps/quorvane.png" "$data/icons/hicolor/scalable/apps/quorvane.svg"
-  echo "Quorvane is no longer in the menu."
-  exit 0
-fi
-mkdir -p "$data/applications" "$data/icons/hicolor/256x256/apps" "$data/icons/hicolor/scalable/apps"
-cp "$here/quorvane.png" "$data/icons/hicolor/256x256/apps/quorvane.png"
-cp "$here/quorvane.svg" "$data/icons/hicolor/scalable/apps/quorvane.svg"
-sed -e "s|^Exec=.*|Exec=\"$here/quorvane.sh\"|" -e "s|^Icon=.*|Icon=$here/quorvane.png|" "$here/quorvane.desktop" >"$entry"
-chmod +x "$entry"
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" >/dev/null 2>&1 || true
-echo "Quorvane is in the applications menu (Games)."
-SH
+  # The start script, the menu entry (opens from the file manager as it is: %k is where it
+  # lies) and the script that puts a copy with the full path into the applications menu.
+  cp "$root/build/linux/quorvane.sh" "$root/build/linux/quorvane.desktop" "$root/build/linux/add-to-menu.sh" "$folder/"
   chmod +x "$folder/Quorvane" "$folder/quorvane.sh" "$folder/quorvane.desktop" "$folder/add-to-menu.sh"
   cat >"$folder/START-HERE.txt" <<'TXT'
 Quorvane for Linux (64-bit)
@@ -155,10 +119,10 @@ progress and the sound settings in ~/Library/Application Support/Quorvane.
 TXT
 }
 
-mkdir -p "$out/.build"
+rm -rf "$out/.build" # left by earlier versions of this script
 # The icon's PNG, .ico and .icns are drawn from its SVG for each release, never kept in the tree.
-dotnet run "$root/build/make-icons.cs" -- "$icons" >"$out/.build/icons.log" 2>&1 \
-  || { tail -n 20 "$out/.build/icons.log" >&2; echo "publish: drawing the icons failed (log: $out/.build/icons.log)" >&2; exit 1; }
+dotnet run "$root/build/make-icons.cs" -- "$icons" >"$stage/icons.log" 2>&1 \
+  || { tail -n 20 "$stage/icons.log" >&2; echo "publish: drawing the icons failed" >&2; exit 1; }
 for rid in "${rids[@]}"; do
   case "$rid" in
     linux-x64) linux; echo "linux-x64: $out/quorvane-linux-x64 (start: quorvane.sh)" ;;

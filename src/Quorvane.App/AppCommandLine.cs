@@ -31,6 +31,7 @@ public sealed class AppCommandLine
     };
 
     private readonly Option<bool> MuteOption = new("--mute") { Description = "Play no sound." };
+    private readonly Option<bool> NoCacheOption = new("--no-cache") { Description = "Draw every picture from its SVG; keep none in the picture cache." };
 
     private readonly Option<string?> DataDirOption = new("--data-dir")
     {
@@ -77,6 +78,7 @@ public sealed class AppCommandLine
             Fullscreen = result.GetValue(FullscreenOption),
             Size = result.GetValue(SizeOption),
             Mute = result.GetValue(MuteOption),
+            NoCache = result.GetValue(NoCacheOption),
             DataDir = result.GetValue(DataDirOption),
             Screenshot = result.GetValue(ScreenshotOption),
             After = result.GetValue(AfterOption) ?? 1.0,
@@ -123,6 +125,7 @@ public sealed class AppCommandLine
         root.Options.Add(FullscreenOption);
         root.Options.Add(SizeOption);
         root.Options.Add(MuteOption);
+        root.Options.Add(NoCacheOption);
         root.Options.Add(DataDirOption);
         root.Options.Add(ScreenshotOption);
         root.Options.Add(AfterOption);

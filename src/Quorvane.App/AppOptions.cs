@@ -28,6 +28,7 @@ public sealed record AppOptions
     public bool Fullscreen { get; init; }
     public WindowSize? Size { get; init; }
     public bool Mute { get; init; }
+    public bool NoCache { get; init; }
     public string? DataDir { get; init; }
     public string? Screenshot { get; init; }
 

@@ -32,10 +32,11 @@ public sealed class GameSession
             walkthroughs = DemoDirector.Select(GameCatalog.Walkthroughs(), _options.Scene);
             if (walkthroughs.Count == 0)
             {
-                Console.WriteLine(_options.Scene is { } only
-                    ? $"demo: no walkthrough is registered for scene {only}; nothing to play"
-                    : "demo: no walkthroughs are registered yet; nothing to play");
-                return 0;
+                // Asked to play what cannot be played: a failure the caller must see.
+                Console.Error.WriteLine(_options.Scene is { } only
+                    ? $"quorvane: demo: scene {only} has no walkthrough; nothing to play (--demo alone plays the whole game)"
+                    : "quorvane: demo: no walkthroughs are registered yet; nothing to play");
+                return 1;
             }
         }
 
@@ -65,7 +66,7 @@ public sealed class GameSession
         // workers make the pictures: the window takes a tenth of a second to appear.
         var width = _options.Size?.Width ?? WindowOptions.DefaultWidth;
         var height = _options.Size?.Height ?? WindowOptions.DefaultHeight;
-        using var textures = new SpriteTextures(log);
+        using var textures = new SpriteTextures(log, _options.NoCache ? null : PictureCache.Open(log));
         textures.FollowScale(Letterbox.Fit(width, height).Scale);
         using var audio = _options.Mute ? null : RaylibAudio.Open(log);
         if (_options.Mute) log.Write("audio: muted (--mute)");
@@ -87,7 +88,7 @@ public sealed class GameSession
         if (walkthroughs is null)
         {
             LoadFirstScene(runtime, log);
-            if (runtime.Scenes.Active is { } first) textures.ShowScene(first.Pictures);
+            if (runtime.Scenes.Active is { } first) textures.ShowScene(first);
         }
 
         GameWindow window;
@@ -105,7 +106,7 @@ public sealed class GameSession
         int exitCode;
         using (window)
         {
-            WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "quorvane.svg"), log);
+            WindowIcon.Apply(Path.Combine(AppContext.BaseDirectory, "quorvane.svg"), log, textures.Cache);
             try { exitCode = Play(window, audio, textures, font, runtime, simulated, quit, log, walkthroughs); }
             finally { textures.Dispose(); } // its textures go while the window still has them
             log.Write($"quorvane exiting ({ExitReason(window, quit)}), exit code {exitCode}");

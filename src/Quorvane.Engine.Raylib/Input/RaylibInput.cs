@@ -47,7 +47,7 @@ public sealed class RaylibInput : IInputSource
     /// <summary>The events of the window hooked now; what came before they were taken up is dropped.</summary>
     private EventInput? FollowHooks()
     {
-        var hooked = WindowEventHooks.Events;
+        var hooked = WindowEventHooks.OfOpenWindow();
         if (hooked == _events) return hooked;
         _events = hooked;
         hooked?.Settle();

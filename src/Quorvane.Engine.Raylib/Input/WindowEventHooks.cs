@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quorvane.Engine;
@@ -16,7 +17,13 @@ namespace Quorvane.Engine.Raylib;
 /// build (no symbol, or offsets that do not agree), nothing is hooked and the input samples
 /// the state as before.
 /// </summary>
-internal static unsafe class WindowEventHooks
+/// <remarks>
+/// Each hooked window has its own hooks object with its own events and the callbacks it
+/// chained in front of. The native callbacks cannot carry an object, so they find the hooks
+/// of the window they were called for in a table by window handle: the only state kept
+/// outside the objects.
+/// </remarks>
+internal sealed unsafe class WindowEventHooks
 {
     private const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
     private const string SetKeyCallback = "glfwSetKeyCallback";
@@ -26,19 +33,33 @@ internal static unsafe class WindowEventHooks
     private const int GlfwPress = 1;
     private const int GlfwLeftButton = 0;
 
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previousMouse;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _previousKey;
-    private static nint _hookedWindow;
+    private static readonly ConcurrentDictionary<nint, WindowEventHooks> ByWindow = new();
 
-    /// <summary>The events of the hooked window, or null when it could not be hooked.</summary>
-    public static EventInput? Events { get; private set; }
+    private readonly delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previousMouse;
+    private readonly delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _previousKey;
+
+    private WindowEventHooks(delegate* unmanaged[Cdecl]<nint, int, int, int, void> previousMouse,
+        delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> previousKey)
+    {
+        _previousMouse = previousMouse;
+        _previousKey = previousKey;
+    }
+
+    /// <summary>What this window's buttons and keys did.</summary>
+    public EventInput Events { get; } = new();
+
+    /// <summary>The events of the window open now, or null when it is not hooked.</summary>
+    public static EventInput? OfOpenWindow()
+    {
+        var window = (nint)GetWindowHandle();
+        return window != 0 && ByWindow.TryGetValue(window, out var hooks) ? hooks.Events : null;
+    }
 
     /// <summary>Hooks the open window (once per window); false, with a log line, when it cannot.</summary>
     public static bool Install(DebugLog log)
     {
         var window = (nint)GetWindowHandle();
         if (window == 0) return false;
-        if (window == _hookedWindow && Events is not null) return true;
         if (!OperatingSystem.IsLinux())
         {
             log.Write("input: sampling buttons once a frame (event hooks are built for Linux)");
@@ -51,12 +72,17 @@ internal static unsafe class WindowEventHooks
             return false;
         }
         var (setMouse, setKey) = setters.Value;
-        Events = new EventInput();
-        _previousMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)
-            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setMouse)(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
-        _previousKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)
-            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setKey)(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
-        _hookedWindow = window;
+        var setMouseCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setMouse;
+        var setKeyCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setKey;
+        // Events arrive only while this thread polls the window, so none can come before the hooks are listed.
+        var ourMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
+        var ourKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
+        var previousMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setMouseCallback(window, (nint)ourMouse);
+        var previousKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKeyCallback(window, (nint)ourKey);
+        // Hooked already (ours was in place): keep those hooks. A new window at a handle an
+        // old one had starts with the library's own callbacks, and gets hooks of its own.
+        if ((nint)previousMouse == (nint)ourMouse && ByWindow.ContainsKey(window)) return true;
+        ByWindow[window] = new WindowEventHooks(previousMouse, previousKey);
         log.Write("input: window buttons and keys are heard as they happen");
         return true;
     }
@@ -125,8 +151,10 @@ internal static unsafe class WindowEventHooks
     {
         try
         {
-            if (_previousMouse is not null) _previousMouse(window, button, action, mods);
-            if (button != GlfwLeftButton || Events is not { } events) return;
+            if (!ByWindow.TryGetValue(window, out var hooks)) return;
+            if (hooks._previousMouse is not null) hooks._previousMouse(window, button, action, mods);
+            if (button != GlfwLeftButton) return;
+            var events = hooks.Events;
             if (action == GlfwPress) events.PointerDown(PointerNow());
             else if (action == GlfwRelease) events.PointerUp(PointerNow());
         }
@@ -141,8 +169,10 @@ internal static unsafe class WindowEventHooks
     {
         try
         {
-            if (_previousKey is not null) _previousKey(window, key, scancode, action, mods);
-            if (Events is not { } events || ToKey(key) is not { } k) return;
+            if (!ByWindow.TryGetValue(window, out var hooks)) return;
+            if (hooks._previousKey is not null) hooks._previousKey(window, key, scancode, action, mods);
+            if (ToKey(key) is not { } k) return;
+            var events = hooks.Events;
             if (action == GlfwPress) events.KeyDown(k);
             else if (action == GlfwRelease) events.KeyUp(k);
         }

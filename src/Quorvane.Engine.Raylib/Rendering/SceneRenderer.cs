@@ -42,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Drawable> _gone = [];
     private readonly DirtyRegion _dirty = new();
     private int _preparedLoadCount = -1;
-    private Task<IReadOnlyList<Sprite>>? _nextPictures;
+    private int _nextScene = -1;
     private RenderTexture2D _canvas;
     private bool _redrawAll = true;
     private Letterbox _lastView;
@@ -60,8 +60,8 @@ public sealed class SceneRenderer : IDisposable
         _pictures = new PictureDrawer(Textures);
         _texts = new TextDrawer(font);
         _effects = new EffectsDrawer(Textures);
-        // Listing a scene's pictures builds it aside: a worker does that while the panel shows.
-        runtime.Scenes.Preparing += index => _nextPictures = Task.Run(() => runtime.Scenes.PicturesOf(index));
+        // Heard during a frame; the pictures are asked for before the next one is drawn.
+        runtime.Scenes.Preparing += index => _nextScene = index;
     }
 
     public SpriteTextures Textures { get; }
@@ -72,8 +72,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Share of the view the last frame drew again (0 when the screen stood still, 1 for a whole redraw).</summary>
     public float LastRedrawnShare { get; private set; }
 
-    /// <summary>True while the pictures of an announced scene are still being listed.</summary>
-    public bool NextScenePending => _nextPictures is not null;
+    /// <summary>True while the pictures of an announced scene are not yet asked for.</summary>
+    public bool NextScenePending => _nextScene >= 0;
 
     /// <summary>Changes whenever a frame showed something different from the frame before; equal while the screen stands still.</summary>
     public int Signature => _signature;
@@ -150,15 +150,16 @@ public sealed class SceneRenderer : IDisposable
     {
         var rescaled = Textures.FollowScale(view.Scale);
         Textures.UploadReady(UploadBudgetMs);
-        if (_nextPictures is { IsCompleted: true } next)
+        if (_nextScene >= 0)
         {
-            _nextPictures = null;
-            if (next.IsCompletedSuccessfully) Textures.PrepareNext(next.Result);
+            // What the scene used at its last build in this run, else when last seen: it is not built ahead.
+            Textures.PrepareNext(_nextScene, _runtime.Scenes.PicturesOf(_nextScene));
+            _nextScene = -1;
         }
         _list.Collect(_runtime);
         var loads = _runtime.Scenes.LoadCount;
         if (!rescaled && loads == _preparedLoadCount) return;
-        if (loads != _preparedLoadCount && _runtime.Scenes.Active is { } shown) Textures.ShowScene(shown.Pictures);
+        if (loads != _preparedLoadCount && _runtime.Scenes.Active is { } shown) Textures.ShowScene(shown);
         _preparedLoadCount = loads;
         _redrawAll = true;
         for (var i = 0; i < _list.Count; i++)

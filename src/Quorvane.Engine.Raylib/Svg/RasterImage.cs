@@ -37,6 +37,17 @@ internal sealed unsafe class RasterImage : IDisposable
     /// <summary>All levels as bytes, for reading them back.</summary>
     public ReadOnlySpan<byte> Bytes => new(Pixels, checked((int)ByteCount));
 
+    /// <summary>All levels, to be filled (from a cache entry).</summary>
+    public Span<byte> Writable => new(Pixels, checked((int)ByteCount));
+
+    /// <summary>Largest side of one raster; bigger pictures are drawn from a smaller one.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>The raster of a picture drawn <paramref name="size"/> reference pixels big in a window <paramref name="scale"/> times the reference.</summary>
+    public static (int Width, int Height) SizeFor(System.Numerics.Vector2 size, float scale) => (
+        Math.Clamp((int)MathF.Ceiling(size.X * scale), 1, MaxSide),
+        Math.Clamp((int)MathF.Ceiling(size.Y * scale), 1, MaxSide));
+
     /// <summary>Levels until both sides reach 1, as OpenGL wants for a complete texture.</summary>
     public static int MipmapCount(int width, int height)
     {

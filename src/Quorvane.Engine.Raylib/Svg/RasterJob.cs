@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Quorvane.Engine.Raylib;
 
 /// <summary>
-/// One picture to rasterise at one scale. Whoever claims it first runs it: a worker, or the
-/// window's thread when the picture is needed before a worker got to it.
+/// One picture to make at one size and scale, from the picture cache or its SVG. Whoever claims
+/// it first runs it: a worker, or the window's thread when the picture is needed before a
+/// worker got to it.
 /// </summary>
-internal sealed class RasterJob(SpriteEntry entry, float scale, bool mipmapped)
+internal sealed class RasterJob(SpriteEntry entry, float scale, Vector2 drawnSize, bool mipmapped, PictureCache? cache)
 {
     private const int Pending = 0, Running = 1, Done = 2;
 
@@ -16,6 +17,12 @@ internal sealed class RasterJob(SpriteEntry entry, float scale, bool mipmapped)
 
     public SpriteEntry Entry { get; } = entry;
     public float Scale { get; } = scale;
+
+    /// <summary>The reference pixels it is made for; zero until a picture found in the art folders has its size read.</summary>
+    public Vector2 DrawnSize { get; private set; } = drawnSize;
+
+    /// <summary>The pixels came from the picture cache: no SVG was drawn.</summary>
+    public bool FromCache { get; private set; }
 
     /// <summary>With the whole mipmap chain, for a picture drawn well below its raster size.</summary>
     public bool Mipmapped { get; } = mipmapped;
@@ -40,9 +47,10 @@ internal sealed class RasterJob(SpriteEntry entry, float scale, bool mipmapped)
         try
         {
             // Pictures found in the art folders carry no size yet: reading it here keeps that
-            // file read off the window's thread, and the library keeps it for the scene builders.
-            var size = Entry.Sprite?.PixelSize ?? SpriteLibrary.Get(Entry.Path).PixelSize;
-            Result = SvgRasterizer.Rasterize(SpriteLibrary.FullPath(Entry.Path), size, Scale, Mipmapped);
+            // file read off the window's thread.
+            if (DrawnSize.X <= 0f || DrawnSize.Y <= 0f) DrawnSize = Entry.Sprite?.PixelSize ?? SpriteLibrary.ReadSize(Entry.File);
+            Result = PictureMaker.Make(Entry.File, DrawnSize, Scale, Mipmapped, cache, out var fromCache);
+            FromCache = fromCache;
         }
         catch (Exception e)
         {

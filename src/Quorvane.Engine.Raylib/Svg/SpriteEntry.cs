@@ -3,9 +3,18 @@ using Raylib_cs;
 namespace Quorvane.Engine.Raylib;
 
 /// <summary>What the window's thread knows of one picture: its texture (at whatever scale it was made) and the raster on its way.</summary>
-internal sealed class SpriteEntry(string path, Sprite? sprite)
+internal sealed class SpriteEntry(string path, string file, Sprite? sprite)
 {
     public string Path { get; } = path;
+
+    /// <summary>The SVG file on disk.</summary>
+    public string File { get; } = file;
+
+    /// <summary>The largest size it is known to be drawn at, in reference pixels; zero when unknown (then its own size).</summary>
+    public System.Numerics.Vector2 Drawn;
+
+    /// <summary>The reference size the current texture was made for.</summary>
+    public System.Numerics.Vector2 TextureDrawn;
 
     /// <summary>The sprite the game drew it as; null for a picture found in the art folders and not drawn yet.</summary>
     public Sprite? Sprite { get; set; } = sprite;

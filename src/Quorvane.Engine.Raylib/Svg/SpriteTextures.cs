@@ -1,12 +1,16 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Quorvane.Engine.Raylib;
 
 /// <summary>
-/// GPU textures of the game's SVG sprites, rasterised at the window's pixel scale so they stay
-/// crisp at any window size. Rasterising is CPU work and runs on worker threads, ahead of need,
+/// GPU textures of the game's SVG sprites, each rasterised at the size it is drawn at most in
+/// its scene (measured when the scene is built, grown when a frame draws it bigger, up to its own size, and
+/// remembered per scene for the next start) times the window's pixel scale, so they stay crisp
+/// at any window size and a picture drawn only small gets no full-size copy. With a
+/// <see cref="PictureCache"/>, pixels made once are loaded from disk on later starts. Rasterising is CPU work and runs on worker threads, ahead of need,
 /// and only what is shown is kept: the pictures of the shown scene (<see cref="ShowScene"/>:
 /// all its builder gave its objects, the shell's panels and buttons among them; every other
 /// picture is released) and those of the scene about to load (<see cref="PrepareNext"/>, made
@@ -29,9 +33,21 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Drawn below this share of its raster size on either side, a picture gets mipmaps (bilinear sampling would shimmer).</summary>
     public const float MipmapBelow = 0.6f;
 
+    /// <summary>Drawn more than this much bigger than its raster on a side, a picture is made again at its new size.</summary>
+    public const float GrowAbove = 1.05f;
+
+    /// <summary>Room a picture made again for a bigger size gets, so one that keeps growing is not made again every frame.</summary>
+    private const float GrowthRoom = 1.1f;
+
     private readonly Dictionary<string, SpriteEntry> _entries = new(StringComparer.Ordinal);
     private readonly RasterWorkers _workers = new();
     private readonly DebugLog _log;
+    private readonly PictureCache? _cache;
+    private readonly string _root;
+    private readonly ScenePictures _scenes;
+    private readonly List<SpriteEntry> _shownEntries = [];
+    private int _shownIndex = -1;
+    private int _batchFromCache;
     private readonly UploadCost _uploadCost = new();
     private readonly HashSet<SpriteEntry> _next = [];
     private float _scale;
@@ -43,7 +59,18 @@ public sealed class SpriteTextures : IDisposable
     private int _batchWaited;
     private bool _disposed;
 
-    public SpriteTextures(DebugLog log) => _log = log;
+    /// <param name="cache">Where made pictures are kept between starts; null makes every picture from its SVG.</param>
+    /// <param name="root">The folder art paths are below; the library's root unless given.</param>
+    public SpriteTextures(DebugLog log, PictureCache? cache = null, string? root = null)
+    {
+        _log = log;
+        _cache = cache;
+        _root = root ?? SpriteLibrary.Root;
+        _scenes = new ScenePictures(cache, log);
+    }
+
+    /// <summary>The cache pictures are kept in between starts, or null.</summary>
+    public PictureCache? Cache => _cache;
 
     /// <summary>Pictures whose raster at the current scale is queued, running or waiting for upload.</summary>
     public int Pending => _outstanding;
@@ -69,7 +96,7 @@ public sealed class SpriteTextures : IDisposable
     public void PrepareArt(float windowScale)
     {
         FollowScale(windowScale);
-        foreach (var path in ArtFolders.FindShared(SpriteLibrary.Root))
+        foreach (var path in ArtFolders.FindShared(_root))
         {
             if (!_entries.TryGetValue(path, out var entry)) entry = Add(path, null);
             entry.Shared = true;
@@ -78,11 +105,35 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// A scene is shown: its pictures are wanted (queued first), and the textures of pictures
+    /// A scene is shown, just built: its pictures are wanted at the sizes it draws them (or the
+    /// larger ones it was seen drawing them before), queued first, and the textures of pictures
     /// that neither it, the shell nor the scene being prepared uses are released.
+    /// </summary>
+    public void ShowScene(Scene scene)
+    {
+        RememberShown();
+        var measured = DrawnSizes.Measure(scene);
+        var before = _scenes.Of(scene.BuildIndex);
+        foreach (var sprite in scene.Pictures)
+        {
+            var entry = EntryFor(sprite);
+            var size = measured.TryGetValue(sprite.Path, out var now) ? now : Vector2.Zero;
+            if (before.TryGetValue(sprite.Path, out var seen)) size = Vector2.Max(size, seen);
+            if (size != Vector2.Zero) entry.Drawn = Vector2.Max(entry.Drawn, size);
+        }
+        ShowScene(scene.Pictures);
+        _shownIndex = scene.BuildIndex;
+        foreach (var sprite in scene.Pictures) _shownEntries.Add(EntryFor(sprite));
+    }
+
+    /// <summary>
+    /// Pictures are shown (a scene's, when its sizes are not known): they are wanted, queued
+    /// first, and the textures of pictures that neither they, the shell nor the scene being
+    /// prepared use are released.
     /// </summary>
     public void ShowScene(IEnumerable<Sprite> pictures)
     {
+        RememberShown();
         _next.Clear();
         foreach (var entry in _entries.Values) entry.Wanted = false;
         foreach (var sprite in LargestFirst(pictures))
@@ -92,6 +143,38 @@ public sealed class SpriteTextures : IDisposable
             EnsureJob(entry, urgent: true);
         }
         ReleaseUnwanted();
+    }
+
+    /// <summary>
+    /// The pictures of scene <paramref name="buildIndex"/>, which loads next: those its last
+    /// build in this run used (<paramref name="known"/>), else those it used when last seen;
+    /// made in the background now at the sizes it draws them, kept with the shown scene's.
+    /// </summary>
+    public void PrepareNext(int buildIndex, IReadOnlyList<Sprite> known)
+    {
+        var seen = _scenes.Of(buildIndex);
+        if (known.Count > 0)
+        {
+            foreach (var sprite in known)
+            {
+                if (!seen.TryGetValue(sprite.Path, out var size)) continue;
+                var entry = EntryFor(sprite, queue: false);
+                entry.Drawn = Vector2.Max(entry.Drawn, size);
+            }
+            PrepareNext(known);
+            return;
+        }
+        var paths = new List<KeyValuePair<string, Vector2>>(seen);
+        // The biggest first, as for any scene: without a sprite the drawn size stands for it.
+        paths.Sort(static (a, b) => (b.Value.X * b.Value.Y).CompareTo(a.Value.X * a.Value.Y));
+        foreach (var (path, size) in paths)
+        {
+            if (!_entries.TryGetValue(path, out var entry)) entry = Add(path, null);
+            entry.Drawn = Vector2.Max(entry.Drawn, size);
+            entry.Wanted = true;
+            _next.Add(entry);
+            EnsureJob(entry, urgent: false);
+        }
     }
 
     /// <summary>The pictures of the scene that loads next: made in the background now, kept with the shown scene's.</summary>
@@ -131,6 +214,21 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>Whether a picture has a texture now (of any scale).</summary>
     public bool IsResident(string path) => _entries.TryGetValue(path, out var entry) && entry.Texture.Id != 0;
+
+    /// <summary>Notes the sizes the scene shown until now drew its pictures at, for its next visit.</summary>
+    private void RememberShown()
+    {
+        if (_shownIndex < 0) return;
+        var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        foreach (var entry in _shownEntries)
+        {
+            var size = entry.Drawn != Vector2.Zero ? entry.Drawn : entry.Sprite?.PixelSize ?? Vector2.Zero;
+            if (size != Vector2.Zero) sizes[entry.Path] = size;
+        }
+        _scenes.Remember(_shownIndex, sizes);
+        _shownEntries.Clear();
+        _shownIndex = -1;
+    }
 
     private void ReleaseUnwanted()
     {
@@ -177,9 +275,22 @@ public sealed class SpriteTextures : IDisposable
         texture = entry.Texture;
         opaque = entry.Opaque;
         if (texture.Id == 0) return false;
-        if (!entry.WantsMipmaps && !entry.Failed
-            && (drawnWidth < MipmapBelow * texture.Width * _scale / entry.TextureScale
-                || drawnHeight < MipmapBelow * texture.Height * _scale / entry.TextureScale))
+        if (entry.Failed) return true;
+        var rasterWidth = texture.Width * _scale / entry.TextureScale;
+        var rasterHeight = texture.Height * _scale / entry.TextureScale;
+        // One growth at a time: a picture still growing is measured again once the new one is up.
+        if (entry.Job is null
+            && (drawnWidth > GrowAbove * rasterWidth || drawnHeight > GrowAbove * rasterHeight)
+            && texture.Width < RasterImage.MaxSide && texture.Height < RasterImage.MaxSide
+            && Target(entry) != (entry.Sprite?.PixelSize ?? Vector2.Zero))
+        {
+            // Drawn bigger than it was made: made again at this size (with room), stretched meanwhile.
+            var drawn = new Vector2(MathF.Max(drawnWidth, rasterWidth), MathF.Max(drawnHeight, rasterHeight)) / _scale * GrowthRoom;
+            entry.Drawn = Vector2.Max(Target(entry), drawn);
+            EnsureJob(entry, urgent: false);
+        }
+        else if (!entry.WantsMipmaps
+            && (drawnWidth < MipmapBelow * rasterWidth || drawnHeight < MipmapBelow * rasterHeight))
         {
             entry.WantsMipmaps = true;
             EnsureJob(entry, urgent: false);
@@ -226,7 +337,7 @@ public sealed class SpriteTextures : IDisposable
         }
     }
 
-    private SpriteEntry EntryFor(Sprite sprite)
+    private SpriteEntry EntryFor(Sprite sprite, bool queue = true)
     {
         if (_entries.TryGetValue(sprite.Path, out var entry))
         {
@@ -236,13 +347,25 @@ public sealed class SpriteTextures : IDisposable
         // A picture no list named (set at run time): it belongs to the shown scene from now on.
         entry = Add(sprite.Path, sprite);
         entry.Wanted = true;
-        EnsureJob(entry, urgent: false);
+        if (queue) EnsureJob(entry, urgent: false);
         return entry;
+    }
+
+    /// <summary>
+    /// The reference size to make a picture at: the largest it is known to be drawn, but never
+    /// above its own size (drawn bigger, it is stretched as before rather than held bigger);
+    /// its own size when nothing is known; zero when not even that is known yet.
+    /// </summary>
+    private static Vector2 Target(SpriteEntry entry)
+    {
+        var own = entry.Sprite?.PixelSize ?? Vector2.Zero;
+        if (entry.Drawn == Vector2.Zero) return own;
+        return own == Vector2.Zero ? entry.Drawn : Vector2.Min(entry.Drawn, own);
     }
 
     private SpriteEntry Add(string path, Sprite? sprite)
     {
-        var entry = new SpriteEntry(path, sprite);
+        var entry = new SpriteEntry(path, Path.Combine(_root, path), sprite);
         _entries.Add(path, entry);
         return entry;
     }
@@ -250,19 +373,27 @@ public sealed class SpriteTextures : IDisposable
     private void EnsureJob(SpriteEntry entry, bool urgent)
     {
         if (entry.Failed || _scale <= 0f || _disposed) return;
-        if (entry.Texture.Id != 0 && entry.TextureScale == _scale && (entry.TextureMipmapped || !entry.WantsMipmaps)) return;
+        var target = Target(entry);
+        if (entry.Texture.Id != 0 && entry.TextureScale == _scale && (entry.TextureMipmapped || !entry.WantsMipmaps)
+            && (target == Vector2.Zero || target == entry.TextureDrawn)) return;
         if (entry.Job is { } queued)
         {
-            if (urgent && !queued.IsDone) _workers.Add(queued, urgent: true);
-            return;
+            var sameSize = target == Vector2.Zero || queued.DrawnSize == target;
+            if (sameSize && queued.Mipmapped == entry.WantsMipmaps)
+            {
+                if (urgent && !queued.IsDone) _workers.Add(queued, urgent: true);
+                return;
+            }
+            DropJob(entry); // made for a size or sampling no longer wanted
         }
         if (_outstanding == 0)
         {
             _batchStart = Stopwatch.GetTimestamp();
             _batchSize = 0;
             _batchWaited = 0;
+            _batchFromCache = 0;
         }
-        var job = new RasterJob(entry, _scale, entry.WantsMipmaps);
+        var job = new RasterJob(entry, _scale, target, entry.WantsMipmaps, _cache);
         entry.Job = job;
         _outstanding++;
         _batchSize++;
@@ -332,6 +463,8 @@ public sealed class SpriteTextures : IDisposable
                 entry.Texture = texture;
                 Version++;
                 entry.TextureScale = job.Scale;
+                entry.TextureDrawn = job.DrawnSize;
+                if (job.FromCache) _batchFromCache++;
                 entry.TextureBytes = raster.ByteCount;
                 entry.TextureMipmapped = raster.Mipmaps > 1;
                 entry.Opaque = raster.IsOpaque;
@@ -345,9 +478,12 @@ public sealed class SpriteTextures : IDisposable
     private void ReportBatch()
     {
         var ms = Stopwatch.GetElapsedTime(_batchStart).TotalMilliseconds;
-        _log.Write($"sprites: {_batchSize} rasterised at scale {_scale:0.###} in {ms:0} ms on worker threads " +
-            $"({_batchWaited} needed before they were ready); {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
+        _log.Write($"sprites: {_batchSize} made at scale {_scale:0.###} in {ms:0} ms on worker threads " +
+            $"({_batchFromCache} from the picture cache, {_batchWaited} needed before they were ready); {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
+        // Only a batch that wrote new entries can have pushed the cache over its bound.
+        if (_batchFromCache < _batchSize) _cache?.TrimInBackground();
         _batchSize = 0;
+        _batchFromCache = 0;
         NativeHeap.Trim();
     }
 
@@ -365,6 +501,7 @@ public sealed class SpriteTextures : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        RememberShown();
         _disposed = true;
         _workers.Stop();
         foreach (var entry in _entries.Values)

@@ -11,13 +11,6 @@ namespace Quorvane.Engine.Raylib;
 /// </summary>
 internal static class SvgRasterizer
 {
-    /// <summary>Largest side of one raster; bigger pictures are drawn from a smaller one.</summary>
-    public const int MaxSide = 4096;
-
-    private static (int Width, int Height) RasterSize(Vector2 size, float scale) => (
-        Math.Clamp((int)MathF.Ceiling(size.X * scale), 1, MaxSide),
-        Math.Clamp((int)MathF.Ceiling(size.Y * scale), 1, MaxSide));
-
     public static RasterImage Rasterize(string file, Vector2 pixelSize, float scale, bool mipmapped = true) =>
         RasterizeText(File.ReadAllText(file), file, pixelSize, scale, mipmapped);
 
@@ -32,7 +25,7 @@ internal static class SvgRasterizer
             : null;
         var picture = folded ?? read;
         var cull = picture.CullRect;
-        var (width, height) = RasterSize(pixelSize.X > 0 && pixelSize.Y > 0 ? pixelSize : new Vector2(cull.Width, cull.Height), scale);
+        var (width, height) = RasterImage.SizeFor(pixelSize.X > 0 && pixelSize.Y > 0 ? pixelSize : new Vector2(cull.Width, cull.Height), scale);
 
         var raster = new RasterImage(width, height, mipmapped);
         try

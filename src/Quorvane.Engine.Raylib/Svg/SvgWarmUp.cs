@@ -7,7 +7,9 @@ namespace Quorvane.Engine.Raylib;
 /// however small it is (its element tables, the style reader, Skia's first surface), and the
 /// first scene's pictures would all wait for it. Started first thing, a worker makes one small
 /// picture with the kinds of shapes, paints and groups the game's art uses while the command
-/// line is read, the scene built and the window opened, so the real ones start warm.
+/// line is read, the scene built and the window opened, so the real ones start warm. When the
+/// picture cache already holds pictures of this rasteriser, a start likely draws no SVG at all:
+/// then nothing is warmed and the SVG library is not even loaded until a picture is missing.
 /// </summary>
 public static class SvgWarmUp
 {
@@ -17,6 +19,7 @@ public static class SvgWarmUp
     public static void StartInBackground()
     {
         if (Interlocked.Exchange(ref s_started, 1) != 0) return;
+        if (!Environment.GetCommandLineArgs().Contains("--no-cache") && PictureCache.LikelyWarm()) return;
         ThreadPool.UnsafeQueueUserWorkItem(static _ => Run(), (object?)null, preferLocal: false);
     }
 

@@ -1,19 +1,20 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Raylib_cs;
+using SkiaSharp;
 using static Raylib_cs.Raylib;
 
 namespace Quorvane.Engine.Raylib;
 
 /// <summary>
-/// Finds the game's font on the system: a file named by the QUORVANE_FONT setting, else the
-/// bold sans-serif fontconfig picks (asked once, then remembered in a small file beside the
-/// preferences, so later starts run no program to find it). It is loaded once at the largest
-/// size text is drawn (smaller text samples its mipmaps, so it stays crisp both ways) with
-/// Latin-1 and common punctuation. The file is read and its letters are drawn into the atlas on
-/// a worker thread (<see cref="Start"/>, before the window opens); only the upload needs the
-/// window (<see cref="FontRequest.Finish"/>). With no usable file the game falls back to
-/// Raylib's built-in font and says so once.
+/// Finds the game's font: a file named by the QUORVANE_FONT setting, else the one found at an
+/// earlier start (remembered in a small file beside the preferences while that file is still a
+/// good font), else the system's own bold sans-serif (<see cref="SystemFonts"/>). Each choice is
+/// vetted before its letters are drawn (<see cref="FontFile"/>); one that fails is said once in
+/// the log, a remembered one is forgotten, and the next choice is tried. It is loaded once at
+/// the largest size text is drawn (smaller text samples its mipmaps, so it stays crisp both
+/// ways) with Latin-1 and common punctuation. The file is read and its letters are drawn into
+/// the atlas on a worker thread (<see cref="Start"/>, before the window opens); only the upload
+/// needs the window (<see cref="FontRequest.Finish"/>). With no usable font the game falls back
+/// to Raylib's built-in font and says so once.
 /// </summary>
 public static class FontProvider
 {
@@ -25,8 +26,11 @@ public static class FontProvider
     /// <summary>Space around each letter in the atlas, as Raylib leaves it.</summary>
     private const int GlyphPadding = 4;
 
-    /// <summary>Name of the file, in the folder given to <see cref="Start"/>, that remembers fontconfig's answer.</summary>
+    /// <summary>Name of the file, in the folder given to <see cref="Start"/>, that remembers the font found.</summary>
     public const string CacheFileName = "font-path.txt";
+
+    /// <summary>A remembered path is one line; a longer file is not ours.</summary>
+    private const int MaxCacheBytes = 4096;
 
     private static readonly int[] ExtraCodepoints =
     [
@@ -36,51 +40,91 @@ public static class FontProvider
     /// <summary>Finds and loads the font now (the window must be open).</summary>
     public static GameFont Load(DebugLog log, string? explicitFile = null) => Start(log, null, explicitFile).Finish();
 
-    /// <summary>Starts finding the font and drawing its atlas on a worker; <paramref name="cacheFolder"/> keeps fontconfig's answer (null: ask every time).</summary>
+    /// <summary>Starts finding the font and drawing its atlas on a worker; <paramref name="cacheFolder"/> keeps the font found (null: search every time).</summary>
     public static FontRequest Start(DebugLog log, string? cacheFolder, string? explicitFile = null) =>
         new(log, Task.Run(() => Prepare(cacheFolder, explicitFile)));
 
     internal static PreparedFont Prepare(string? cacheFolder, string? explicitFile)
     {
-        var file = !string.IsNullOrWhiteSpace(explicitFile) ? explicitFile : Environment.GetEnvironmentVariable(EnvironmentVariable);
-        var source = "the QUORVANE_FONT setting";
-        if (string.IsNullOrWhiteSpace(file))
+        var notes = new List<string>();
+        var cache = cacheFolder is null ? null : Path.Combine(cacheFolder, CacheFileName);
+        var setting = !string.IsNullOrWhiteSpace(explicitFile) ? explicitFile : Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(setting) && TryFile(setting, "the QUORVANE_FONT setting", notes) is { } chosen) return chosen with { Notes = notes };
+
+        if (cache is not null && Remembered(cache, notes) is { } remembered)
         {
-            (file, source) = FontconfigChoice(cacheFolder);
+            if (TryFile(remembered, "remembered", notes) is { } again) return again with { Notes = notes };
+            Forget(cache, notes);
         }
-        if (string.IsNullOrWhiteSpace(file) || !File.Exists(file)) return new PreparedFont(file, source, null);
-        return new PreparedFont(file, source, GlyphAtlas.Draw(file, LoadSize, Codepoints(), GlyphPadding));
+        foreach (var (file, source) in SystemFonts.Candidates())
+        {
+            if (TryFile(file, source, notes) is not { } found) continue;
+            if (cache is not null) Remember(cache, file);
+            return found with { Notes = notes };
+        }
+        if (SystemFonts.FromFontManager() is { } typeface)
+        {
+            using (typeface)
+            {
+                var name = $"{typeface.FamilyName} bold";
+                var atlas = GlyphAtlas.Draw(typeface, LoadSize, Codepoints(), GlyphPadding, out var problem);
+                if (atlas is not null) return new PreparedFont(name, "the system's font manager", atlas, notes);
+                notes.Add($"font: {name} (the system's font manager) is not usable: {problem}");
+            }
+        }
+        return new PreparedFont(null, "", null, notes);
     }
 
-    /// <summary>fontconfig's bold sans-serif: remembered from an earlier start while that file is still there, else asked for and remembered.</summary>
-    private static (string? File, string Source) FontconfigChoice(string? cacheFolder)
+    /// <summary>The font in <paramref name="file"/> with its letters drawn, or null with the reason added to <paramref name="notes"/>.</summary>
+    private static PreparedFont? TryFile(string file, string source, List<string> notes)
     {
-        var cache = cacheFolder is null ? null : Path.Combine(cacheFolder, CacheFileName);
-        if (cache is not null)
+        var bytes = FontFile.Read(file, out var problem);
+        var atlas = bytes is null ? null : GlyphAtlas.Draw(bytes, LoadSize, Codepoints(), GlyphPadding, out problem);
+        if (atlas is not null) return new PreparedFont(file, source, atlas, []);
+        notes.Add($"font: {file} ({source}) is not usable: {problem}; trying the next choice");
+        return null;
+    }
+
+    /// <summary>The path an earlier start found, or null when there is none (or the file holding it is not a plain short file).</summary>
+    private static string? Remembered(string cache, List<string> notes)
+    {
+        switch (FileKind.Of(cache))
         {
-            try
-            {
-                if (File.Exists(cache))
-                {
-                    var remembered = File.ReadAllText(cache).Trim();
-                    if (remembered.Length > 0 && File.Exists(remembered)) return (remembered, "fontconfig, remembered");
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            case FileKind.Kind.Missing:
+                return null;
+            case FileKind.Kind.Other:
+                notes.Add($"font: {cache} is not a regular file; it is not read");
+                return null;
         }
-        var file = AskFontconfig("sans-serif:bold");
-        if (cache is not null && file is not null)
+        try
         {
-            try
-            {
-                Directory.CreateDirectory(cacheFolder!);
-                var temporary = cache + ".tmp";
-                File.WriteAllText(temporary, file);
-                File.Move(temporary, cache, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            var bytes = BoundedFile.Read(cache, MaxCacheBytes + 1);
+            var text = bytes.Length > MaxCacheBytes ? "" : System.Text.Encoding.UTF8.GetString(bytes).Trim();
+            if (text.Length > 0 && !text.Contains('\n') && !text.Contains('\0')) return text;
+            Forget(cache, notes);
         }
-        return (file, "fontconfig");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+
+    private static void Forget(string cache, List<string> notes)
+    {
+        try
+        {
+            if (FileKind.Of(cache) == FileKind.Kind.Regular || File.GetAttributes(cache).HasFlag(FileAttributes.ReparsePoint)) File.Delete(cache);
+            notes.Add($"font: forgot the remembered font ({cache})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void Remember(string cache, string file)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(cache)!);
+            SafeFile.WriteAllText(cache, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static int[]? s_codepoints;
@@ -94,40 +138,10 @@ public static class FontProvider
         list.AddRange(ExtraCodepoints);
         return s_codepoints = [.. list];
     }
-
-    /// <summary>The file fontconfig matches for a pattern, or null where there is no fontconfig.</summary>
-    private static string? AskFontconfig(string pattern)
-    {
-        try
-        {
-            var info = new ProcessStartInfo("fc-match")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                CreateNoWindow = true,
-            };
-            info.ArgumentList.Add("-f");
-            info.ArgumentList.Add("%{file}");
-            info.ArgumentList.Add(pattern);
-            using var process = Process.Start(info);
-            if (process is null) return null;
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(5000)) { process.Kill(); return null; }
-            _ = errors.Result;
-            var path = output.Trim();
-            return process.ExitCode == 0 && path.Length > 0 ? path : null;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
 }
 
-/// <summary>A font file found and its letters drawn, waiting for the window to take its atlas.</summary>
-internal sealed record PreparedFont(string? File, string Source, GlyphAtlas? Atlas);
+/// <summary>A font found and its letters drawn, waiting for the window to take its atlas; <see cref="Notes"/> are the choices that failed.</summary>
+internal sealed record PreparedFont(string? File, string Source, GlyphAtlas? Atlas, IReadOnlyList<string> Notes);
 
 /// <summary>The font being prepared on a worker; <see cref="Finish"/> on the window's thread makes it drawable.</summary>
 public sealed class FontRequest
@@ -149,22 +163,24 @@ public sealed class FontRequest
         catch (Exception e)
         {
             _log.Error("font: preparing the font", e);
-            prepared = new PreparedFont(null, "", null);
+            prepared = new PreparedFont(null, "", null, []);
         }
+        foreach (var note in prepared.Notes) _log.Write(note);
         if (prepared.Atlas is { } atlas && atlas.ToFont() is { } font)
         {
             _log.Write($"font: {prepared.File} ({prepared.Source})");
             return new GameFont(font, owned: true, prepared.File!);
         }
-        var why = string.IsNullOrWhiteSpace(prepared.File) ? "no font file was found" : $"{prepared.File} could not be loaded";
+        var why = string.IsNullOrWhiteSpace(prepared.File) ? "no usable font file was found" : $"{prepared.File} could not be loaded";
         _log.Write($"font: {why}; drawing text with the built-in font");
         return new GameFont(GetFontDefault(), owned: false, "built-in");
     }
 }
 
 /// <summary>
-/// A font's letters drawn into one atlas picture, in memory that Raylib owns: what Raylib's
-/// own font loading does before its upload, split off so it can run on any thread.
+/// A font's letters drawn into one atlas picture, in memory that Raylib owns, laid out as
+/// Raylib's own font loader lays them out. The letters are drawn by Skia (FreeType), which
+/// refuses a damaged font instead of reading past its end; it runs on any thread.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
@@ -185,37 +201,173 @@ internal sealed unsafe class GlyphAtlas
         _padding = padding;
     }
 
-    /// <summary>Reads the file and draws the letters; null when it is not a font Raylib can read.</summary>
-    public static GlyphAtlas? Draw(string file, int size, int[] codepoints, int padding)
+    /// <summary>Draws the letters of a vetted font file; null with <paramref name="problem"/> when it cannot give them.</summary>
+    public static GlyphAtlas? Draw(byte[] fontBytes, int size, int[] codepoints, int padding, out string problem)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (bytes.Length == 0) return null;
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* points = codepoints)
+        problem = "";
+        using var data = SKData.CreateCopy(fontBytes);
+        using var typeface = SKTypeface.FromData(data, 0);
+        if (typeface is null)
         {
-            glyphs = LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
-        }
-        if (glyphs is null) return null;
-        Rectangle* recs = null;
-        var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-        if (image.Data is null || recs is null)
-        {
-            UnloadFontData(glyphs, codepoints.Length);
-            if (recs is not null) MemFree(recs);
-            if (image.Data is not null) UnloadImage(image);
+            problem = "the font library cannot read it";
             return null;
         }
-        // The letters now live in the atlas: their own pictures are never drawn, so they go.
+        return Draw(typeface, size, codepoints, padding, out problem);
+    }
+
+    /// <summary>Draws the letters of a typeface the system's font manager gave.</summary>
+    public static GlyphAtlas? Draw(SKTypeface typeface, int size, int[] codepoints, int padding, out string problem)
+    {
+        problem = "";
+        using var font = new SKFont(typeface, size) { Edging = SKFontEdging.Antialias, Subpixel = false, Hinting = SKFontHinting.Slight };
+        var glyphIds = new ushort[codepoints.Length];
+        for (var i = 0; i < codepoints.Length; i++) glyphIds[i] = font.GetGlyph(codepoints[i]);
+        if (glyphIds.Length != codepoints.Length || MissingLetters(codepoints, glyphIds) > 0)
+        {
+            problem = "it has no Latin letters";
+            return null;
+        }
+        var widths = new float[glyphIds.Length];
+        var bounds = new SKRect[glyphIds.Length];
+        font.GetGlyphWidths(glyphIds, widths, bounds, null);
+        var ascent = -font.Metrics.Ascent;
+
+        // Each letter's box in whole pixels, then rows of boxes with the padding around each.
+        var boxes = new SKRectI[glyphIds.Length];
+        long area = 0;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = bounds[i].IsEmpty ? SKRectI.Empty : SKRectI.Round(SKRect.Inflate(bounds[i], 0.5f, 0.5f));
+            area += (long)(boxes[i].Width + 2 * padding) * (boxes[i].Height + 2 * padding);
+        }
+        var width = 256;
+        while ((long)width * width < area * 13 / 10) width *= 2;
+        var places = new SKPointI[boxes.Length];
+        int x = 0, y = 0, rowHeight = 0;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var w = boxes[i].Width + 2 * padding;
+            if (x + w > width) { x = 0; y += rowHeight; rowHeight = 0; }
+            places[i] = new SKPointI(x + padding, y + padding);
+            x += w;
+            rowHeight = Math.Max(rowHeight, boxes[i].Height + 2 * padding);
+        }
+        var height = 1;
+        while (height < y + rowHeight) height *= 2;
+        if (width > 8192 || height > 8192)
+        {
+            problem = "its letters are too big for one atlas";
+            return null;
+        }
+
+        using var coverage = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
+        coverage.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(coverage))
+        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
+        {
+            for (var i = 0; i < boxes.Length; i++)
+            {
+                if (boxes[i].IsEmpty) continue;
+                canvas.DrawText(char.ConvertFromUtf32(codepoints[i]), places[i].X - boxes[i].Left, places[i].Y - boxes[i].Top, SKTextAlign.Left, font, paint);
+            }
+        }
+        return FromCoverage(coverage, boxes, places, widths, ascent, codepoints, size, padding);
+    }
+
+    /// <summary>How many of the plain Latin letters and digits the font has no glyph for.</summary>
+    private static int MissingLetters(int[] codepoints, ushort[] glyphIds)
+    {
+        var missing = 0;
         for (var i = 0; i < codepoints.Length; i++)
         {
-            if (glyphs[i].Image.Data is null) continue;
-            UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
+            if (char.IsAsciiLetterOrDigit((char)codepoints[i]) && codepoints[i] < 128 && glyphIds[i] == 0) missing++;
         }
-        return new GlyphAtlas(glyphs, recs, WithMipmaps(image), codepoints.Length, size, padding);
+        return missing;
+    }
+
+    /// <summary>Copies the drawn letters into Raylib's memory: a grey-alpha atlas, the glyphs and their rectangles.</summary>
+    private static GlyphAtlas FromCoverage(SKBitmap coverage, SKRectI[] boxes, SKPointI[] places, float[] widths, float ascent,
+        int[] codepoints, int size, int padding)
+    {
+        var count = codepoints.Length;
+        var glyphs = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * count));
+        var recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * count));
+        var pixels = (byte*)MemAlloc((uint)(coverage.Width * coverage.Height * 2));
+        if (glyphs is null || recs is null || pixels is null)
+        {
+            if (glyphs is not null) MemFree(glyphs);
+            if (recs is not null) MemFree(recs);
+            if (pixels is not null) MemFree(pixels);
+            throw new OutOfMemoryException("no memory for the font atlas");
+        }
+        for (var i = 0; i < count; i++)
+        {
+            glyphs[i] = new GlyphInfo
+            {
+                Value = codepoints[i],
+                OffsetX = boxes[i].Left,
+                OffsetY = (int)MathF.Round(ascent) + boxes[i].Top,
+                AdvanceX = (int)MathF.Round(widths[i]),
+            };
+            recs[i] = new Rectangle(places[i].X, places[i].Y, boxes[i].Width, boxes[i].Height);
+        }
+        // Raylib's atlas is white letters whose alpha is the coverage.
+        var source = (byte*)coverage.GetPixels();
+        var stride = coverage.RowBytes;
+        for (var row = 0; row < coverage.Height; row++)
+        {
+            var from = source + (long)row * stride;
+            var to = pixels + (long)row * coverage.Width * 2;
+            for (var col = 0; col < coverage.Width; col++)
+            {
+                to[2 * col] = 255;
+                to[2 * col + 1] = from[col];
+            }
+        }
+        var image = new Raylib_cs.Image
+        {
+            Data = pixels,
+            Width = coverage.Width,
+            Height = coverage.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        return new GlyphAtlas(glyphs, recs, WithMipmaps(image), count, size, padding);
+    }
+
+    /// <summary>Gives back the memory of an atlas that was never uploaded (tests, a failed start).</summary>
+    public void Release()
+    {
+        if (_image.Data is not null) UnloadImage(_image);
+        _image = default;
+        if (_glyphs is not null) MemFree(_glyphs);
+        if (_recs is not null) MemFree(_recs);
+        _glyphs = null;
+        _recs = null;
+    }
+
+    internal int Width => _image.Width;
+    internal int Height => _image.Height;
+
+    /// <summary>How many atlas pixels the letter with this codepoint covers (tests).</summary>
+    internal int CoveredPixels(int codepoint)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (_glyphs[i].Value != codepoint) continue;
+            var r = _recs[i];
+            var covered = 0;
+            var data = (byte*)_image.Data;
+            for (var yy = (int)r.Y; yy < (int)(r.Y + r.Height); yy++)
+            {
+                for (var xx = (int)r.X; xx < (int)(r.X + r.Width); xx++)
+                {
+                    if (data[((long)yy * _image.Width + xx) * 2 + 1] > 127) covered++;
+                }
+            }
+            return covered;
+        }
+        return -1;
     }
 
     /// <summary>

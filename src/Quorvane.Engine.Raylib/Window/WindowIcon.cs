@@ -13,7 +13,7 @@ public static class WindowIcon
     /// <summary>The side of the icon in pixels; window lists scale it down themselves.</summary>
     private const int SidePx = 64;
 
-    public static unsafe void Apply(string svgFile, DebugLog log)
+    public static unsafe void Apply(string svgFile, DebugLog log, PictureCache? cache = null)
     {
         if (!File.Exists(svgFile))
         {
@@ -23,7 +23,7 @@ public static class WindowIcon
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            using var raster = SvgRasterizer.Rasterize(svgFile, new Vector2(SidePx, SidePx), 1f, mipmapped: false);
+            using var raster = PictureMaker.Make(svgFile, new Vector2(SidePx, SidePx), 1f, mipmapped: false, cache, out _);
             var image = new Raylib_cs.Image
             {
                 Data = raster.Pixels,

@@ -36,39 +36,3 @@ public sealed class RecordingLog : ILogSink
     public void Write(string line) => _lines.Add(line);
     public bool Contains(string fragment) => _lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal));
 }
-
-/// <summary>Writes each line to standard output and appends it to a log file; lines from several threads stay whole.</summary>
-public sealed class ConsoleAndFileLog : ILogSink, IDisposable
-{
-    private readonly StreamWriter? _file;
-    private readonly Lock _gate = new();
-
-    public ConsoleAndFileLog(string? logFile)
-    {
-        if (logFile is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
-            _file = new StreamWriter(new FileStream(logFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"quorvane: cannot write the log file {logFile}: {e.Message}");
-        }
-    }
-
-    public void Write(string line)
-    {
-        var stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
-        lock (_gate)
-        {
-            Console.WriteLine(stamped);
-            _file?.WriteLine(stamped);
-        }
-    }
-
-    public void Dispose()
-    {
-        lock (_gate) _file?.Dispose();
-    }
-}

@@ -9,7 +9,8 @@ namespace Quorvane.Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(IEnumerable<ISceneBuilder> scenes, string? dataFolder = null, float frameTime = 1f / 60f, int seed = 1)
+    /// <param name="pictures">The art library; null gives the host one of its own over <see cref="SpriteLibrary.Root"/>.</param>
+    public HeadlessHost(IEnumerable<ISceneBuilder> scenes, string? dataFolder = null, float frameTime = 1f / 60f, int seed = 1, PictureLibrary? pictures = null)
     {
         FrameTime = frameTime;
         Prefs = dataFolder is null ? PreferenceStore.InMemory() : PreferenceStore.Open(dataFolder);
@@ -20,6 +21,7 @@ public sealed class HeadlessHost
             Platform = Platform.AsServices(),
             LogSinks = [Log],
             RandomSeed = seed,
+            Pictures = pictures,
         });
         foreach (var s in scenes) Runtime.Scenes.Register(s);
         Player = new Player(Runtime, Input);

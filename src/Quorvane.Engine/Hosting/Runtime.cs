@@ -9,6 +9,9 @@ public sealed class RuntimeOptions
     public ILogSink[] LogSinks { get; init; } = [];
     public IAudioSink? AudioSink { get; init; }
     public int RandomSeed { get; init; } = Environment.TickCount;
+
+    /// <summary>The art library to use; null gives the runtime one of its own over <see cref="SpriteLibrary.Root"/>.</summary>
+    public PictureLibrary? Pictures { get; init; }
 }
 
 /// <summary>
@@ -35,8 +38,8 @@ public sealed class Runtime
 
     public Runtime(RuntimeOptions options)
     {
-        SharedInstances.Current = this;
         Log = new DebugLog(options.LogSinks);
+        Pictures = options.Pictures ?? new PictureLibrary(SpriteLibrary.Root);
         Prefs = options.Prefs;
         Prefs.AttachLog(Log);
         Platform = options.Platform;
@@ -58,6 +61,9 @@ public sealed class Runtime
 
     public GameClock Clock { get; }
     public DebugLog Log { get; }
+
+    /// <summary>This run's pictures by art path, each read once.</summary>
+    public PictureLibrary Pictures { get; }
     public PreferenceStore Prefs { get; }
     public PlatformServices Platform { get; }
     public Random Random { get; }
@@ -101,20 +107,37 @@ public sealed class Runtime
     public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     internal Lifecycle Lifecycle { get; }
-    internal Dictionary<Type, object> Instances { get; } = [];
+    private Dictionary<Type, object> Instances { get; } = [];
+
+    /// <summary>This runtime's shared instance of <typeparamref name="T"/> (what the game's class-level instance fields hold), or null.</summary>
+    public T? Instance<T>() where T : class => Instances.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    internal void SetInstance<T>(T? value) where T : class
+    {
+        if (value is null) Instances.Remove(typeof(T));
+        else Instances[typeof(T)] = value;
+    }
+
     internal Dictionary<string, int> Counters { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Loads a scene at once, outside any frame (start-up, tests).</summary>
     public void LoadSceneNow(int buildIndex)
     {
-        SharedInstances.Current = this;
-        Scenes.LoadNow(buildIndex);
+        var interrupted = SharedInstances.Enter(this);
+        try { Scenes.LoadNow(buildIndex); }
+        finally { SharedInstances.Leave(this, interrupted); }
     }
 
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Frame(float frameTime)
     {
-        SharedInstances.Current = this;
+        var interrupted = SharedInstances.Enter(this);
+        try { RunFrame(frameTime); }
+        finally { SharedInstances.Leave(this, interrupted); }
+    }
+
+    private void RunFrame(float frameTime)
+    {
         Clock.Advance(frameTime);
         Input.Poll(_inputSource);
         _quietInput.MirrorQuiet(Input);

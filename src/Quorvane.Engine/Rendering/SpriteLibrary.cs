@@ -5,42 +5,62 @@ using System.Xml;
 namespace Quorvane.Engine;
 
 /// <summary>
-/// Finds the game's SVG art beside the running program and reads each picture's size once.
-/// Headless runs never rasterise: the size is all the engine needs.
+/// The game's SVG art below one folder, each picture's size read once. Each runtime has one
+/// (<see cref="Runtime.Pictures"/>), so two hosts never share what they found. Headless runs
+/// never rasterise: the size is all the engine needs.
 /// </summary>
-public static class SpriteLibrary
+public sealed class PictureLibrary(string root)
 {
-    private static readonly ConcurrentDictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private HashSet<Sprite>? _recording;
 
-    public static string Root { get; set; } = AppContext.BaseDirectory;
+    public string Root { get; } = root;
 
-    /// <summary>How many pictures have been registered so far in this process.</summary>
-    public static int Count => Cache.Count;
+    /// <summary>How many pictures have been asked for so far.</summary>
+    public int Count => _sprites.Count;
 
-    public static string FullPath(string path) => System.IO.Path.Combine(Root, path);
-
-    // The pictures a scene builder asks for on this thread, while one is being built.
-    [ThreadStatic] private static HashSet<Sprite>? t_recording;
+    public string FullPath(string path) => Path.Combine(Root, path);
 
     /// <summary>The sprite for an art path such as "shell/art/star.svg".</summary>
-    public static Sprite Get(string path)
+    public Sprite Get(string path)
     {
-        var sprite = Cache.GetOrAdd(path, static p => new Sprite(p, ReadSize(FullPath(p))));
-        t_recording?.Add(sprite);
+        var sprite = _sprites.GetOrAdd(path, static (p, root) => new Sprite(p, SpriteLibrary.ReadSize(Path.Combine(root, p))), Root);
+        _recording?.Add(sprite);
         return sprite;
     }
 
-    /// <summary>Notes every sprite this thread gets into <paramref name="into"/> until <see cref="EndRecording"/>; gives back the recording it interrupts.</summary>
-    internal static HashSet<Sprite>? BeginRecording(HashSet<Sprite> into)
+    /// <summary>Notes every sprite asked for into <paramref name="into"/> until <see cref="EndRecording"/>; gives back the recording it interrupts.</summary>
+    internal HashSet<Sprite>? BeginRecording(HashSet<Sprite> into)
     {
-        var previous = t_recording;
-        t_recording = into;
+        var previous = _recording;
+        _recording = into;
         return previous;
     }
 
-    internal static void EndRecording(HashSet<Sprite>? previous) => t_recording = previous;
+    internal void EndRecording(HashSet<Sprite>? previous) => _recording = previous;
+}
 
-    internal static Vector2 ReadSize(string file)
+/// <summary>
+/// Where game code asks for pictures by art path. It reaches the library of the runtime
+/// running the code (<see cref="SharedInstances.Current"/>); outside any runtime a sprite is
+/// read afresh each time and kept nowhere.
+/// </summary>
+public static class SpriteLibrary
+{
+    /// <summary>The folder a new runtime's library reads from: the folder of the running program unless set.</summary>
+    public static string Root { get; set; } = AppContext.BaseDirectory;
+
+    /// <summary>How many pictures the current runtime has asked for.</summary>
+    public static int Count => SharedInstances.Current?.Pictures.Count ?? 0;
+
+    public static string FullPath(string path) => SharedInstances.Current?.Pictures.FullPath(path) ?? Path.Combine(Root, path);
+
+    /// <summary>The sprite for an art path such as "shell/art/star.svg".</summary>
+    public static Sprite Get(string path) =>
+        SharedInstances.Current is { } runtime ? runtime.Pictures.Get(path) : new Sprite(path, ReadSize(Path.Combine(Root, path)));
+
+    /// <summary>The width and height an SVG file declares (or its view box's), in SVG pixels.</summary>
+    public static Vector2 ReadSize(string file)
     {
         if (!File.Exists(file)) throw new FileNotFoundException($"missing picture {file}", file);
         using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });

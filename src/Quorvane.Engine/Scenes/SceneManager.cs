@@ -48,37 +48,14 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// The pictures scene <paramref name="buildIndex"/>'s builder gives its objects: those of its
-    /// last build, else those of a build made aside for the purpose (in a runtime of its own
-    /// that nothing sees, so no behaviour of it ever runs). Safe to call from any thread.
+    /// The pictures scene <paramref name="buildIndex"/>'s builder gave its objects at its last
+    /// build in this run; empty for a scene not built yet. A scene is only ever built to be
+    /// shown, so builders need not be thread-safe or free of side effects. Safe to call from
+    /// any thread.
     /// </summary>
     public IReadOnlyList<Sprite> PicturesOf(int buildIndex)
     {
-        lock (_pictures)
-        {
-            if (_pictures.TryGetValue(buildIndex, out var known)) return known;
-        }
-        if (!_builders.TryGetValue(buildIndex, out var builder)) return [];
-        var found = new HashSet<Sprite>();
-        var current = SharedInstances.Current;
-        var previous = SpriteLibrary.BeginRecording(found);
-        try
-        {
-            var aside = new Runtime(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Input = new SimulatedInput() });
-            builder.Build(new Scene(aside, buildIndex, builder.Name));
-        }
-        catch (Exception e)
-        {
-            _runtime.Log.Write($"scene {buildIndex} ({builder.Name}): its pictures could not be listed ahead ({e.GetType().Name}: {e.Message}); they are made when drawn");
-        }
-        finally
-        {
-            SpriteLibrary.EndRecording(previous);
-            SharedInstances.Current = current;
-        }
-        var pictures = found.ToArray();
-        lock (_pictures) _pictures.TryAdd(buildIndex, pictures);
-        return pictures;
+        lock (_pictures) return _pictures.TryGetValue(buildIndex, out var known) ? known : [];
     }
 
     public bool Exists(int buildIndex) => _builders.ContainsKey(buildIndex);
@@ -124,10 +101,10 @@ public sealed class SceneManager
         Active = scene;
         LoadCount++;
         var pictures = new HashSet<Sprite>();
-        var previous = SpriteLibrary.BeginRecording(pictures);
+        var previous = _runtime.Pictures.BeginRecording(pictures);
         try { builder.Build(scene); }
         catch (Exception e) { _runtime.Log.Error($"building scene {buildIndex} ({builder.Name})", e); }
-        finally { SpriteLibrary.EndRecording(previous); }
+        finally { _runtime.Pictures.EndRecording(previous); }
         scene.Pictures = pictures;
         lock (_pictures) _pictures[buildIndex] = [.. pictures];
         scene.IsAwake = true;

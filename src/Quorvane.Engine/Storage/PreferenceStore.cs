@@ -102,7 +102,7 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = ReadAtMost(_file, MaxFileBytes + 1);
+            bytes = BoundedFile.Read(_file, MaxFileBytes + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -122,22 +122,6 @@ public sealed class PreferenceStore
             ? $"preferences file was damaged (bigger than {MaxFileBytes / 1024} KB)"
             : $"preferences file was damaged ({bad} bad or cut line{(bad == 1 ? "" : "s")})";
         if (PutAside($"{what}; kept {good.Count} good value{(good.Count == 1 ? "" : "s")}") && _values.Count > 0) Save();
-    }
-
-    private static byte[] ReadAtMost(string file, int limit)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        var buffer = new byte[Math.Min(limit, 4096)];
-        var total = 0;
-        while (total < limit)
-        {
-            if (total == buffer.Length) Array.Resize(ref buffer, Math.Min(limit, buffer.Length * 2));
-            var read = stream.Read(buffer, total, buffer.Length - total);
-            if (read == 0) break;
-            total += read;
-        }
-        Array.Resize(ref buffer, total);
-        return buffer;
     }
 
     /// <summary>
@@ -239,16 +223,9 @@ public sealed class PreferenceStore
         {
             sb.Append(Uri.EscapeDataString(k)).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
-        var temp = _file + ".tmp";
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(sb.ToString());
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _file, overwrite: true);
+            SafeFile.WriteAllBytes(_file, Encoding.UTF8.GetBytes(sb.ToString()));
             if (_saveFailing) Note("preferences are saved again");
             _saveFailing = false;
             SaveProblem = null;
@@ -256,8 +233,6 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_saveFailing) CannotSave($"preferences could not be saved ({e.Message})");
-            try { File.Delete(temp); }
-            catch (Exception left) when (left is IOException or UnauthorizedAccessException) { /* a stray temp file is harmless */ }
         }
     }
 

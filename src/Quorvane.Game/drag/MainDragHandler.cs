@@ -7,7 +7,8 @@ namespace Quorvane;
 /// <summary>
 /// Base of the game's draggable objects: keeps the object under the pointer at every drag
 /// event, never past the edge of the view. What a drop means is left to the derived handlers
-/// and their trigger contacts. Let go outside the view, a draggable comes back inside; let go
+/// and their trigger contacts. Let go outside the view or on its edge, a draggable comes back
+/// inside, a fingertip in from the edge (<see cref="PointerFollow.ComeBackMarginPx"/>); let go
 /// under a panel that takes taps (a side bar, the home button), it moves out from under it
 /// towards the middle of the view, so a finger can always take it again. Where level code
 /// sends it (a tool gliding home behind the side bar, a lighter flying off) it stays. Derived
@@ -45,7 +46,10 @@ public class MainDragHandler : Behaviour
     /// <summary>Puts the object under the pointer, at the depth it was, inside the view.</summary>
     public virtual void OnDragDelegate(PointerEventData data) => rayPoint = PointerFollow.Follow(Transform, data, Camera);
 
-    /// <summary>Whether the object moves out from under a panel it was let go under; handlers that glide home by themselves say no.</summary>
+    /// <summary>
+    /// Whether the object stays where it is let go, and so is brought in from the edge and out
+    /// from under a panel; handlers that glide home by themselves say no.
+    /// </summary>
     protected virtual bool LeavesPanels => true;
 
     protected override void OnLateUpdate()
@@ -71,13 +75,25 @@ public class MainDragHandler : Behaviour
             return;
         }
         _checkCover = false;
-        if (!Layout.InView(Transform.Position))
+        if (!LeavesPanels) return;
+        if (AtViewEdge(Transform.Position))
         {
             _comingBack = Tweens.Move(GameObject, PointerFollow.InsideView(Transform.Position), ComeBackSeconds, Ease.OutExpo);
-            _checkCover = LeavesPanels;
+            _checkCover = true;
             return;
         }
-        if (LeavesPanels && FreePlace(out var free)) _comingBack = Tweens.Move(GameObject, free, ComeBackSeconds, Ease.OutExpo);
+        if (FreePlace(out var free)) _comingBack = Tweens.Move(GameObject, free, ComeBackSeconds, Ease.OutExpo);
+    }
+
+    /// <summary>
+    /// The middle lies past the view's edge or closer to it than the come-back margin: a drag
+    /// past the edge leaves it waiting on the edge, half out of sight, so it comes in to where
+    /// a finger takes it easily.
+    /// </summary>
+    private static bool AtViewEdge(Vector3 position)
+    {
+        var inside = PointerFollow.InsideView(position);
+        return inside.X != position.X || inside.Y != position.Y;
     }
 
     /// <summary>When a panel that takes taps covers the object's middle, the nearest uncovered place towards the middle of the view.</summary>

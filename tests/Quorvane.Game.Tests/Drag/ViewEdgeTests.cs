@@ -12,11 +12,15 @@ public class ViewEdgeTests
 {
     private const int FixtureIndex = 41;
 
+    private const string BarName = "Bar";
+
     private static HeadlessHost HostWith(Vector3 at, Vector3? parked = null)
     {
         var scene = new DelegateScene(FixtureIndex, s =>
         {
             ShellServices.Ensure(s);
+            // A panel that takes taps on the left, as a level's side bar is.
+            s.AddImage(BarName, ShellArt.PanelSmall, takesTaps: true).AtPx(150f, 540f).SizePx(300f, 600f).Order(Layers.Interface);
             s.AddSprite("Crate", ShellArt.Star).At(at)
                 .With(new BoxCollider2D { Size = new Vector2(1.2f, 1.2f), IsTrigger = true })
                 .With(new EventTrigger())
@@ -35,32 +39,62 @@ public class ViewEdgeTests
         return host;
     }
 
+    private static bool Covers(HeadlessHost host, string panel, Vector3 world) => host.Object(panel).Require<Image>().Contains(world);
+
     [Theory]
-    [InlineData(-40f, 0f)]
-    [InlineData(40f, 30f)]
+    [InlineData(40f, 0f)]
+    [InlineData(12f, -30f)]
     [InlineData(0f, -25f)]
     [InlineData(3f, 9f)]
-    public void A_drag_far_past_the_edge_leaves_the_object_at_the_edge_where_a_finger_can_take_it_again(float x, float y)
+    public void Let_go_past_the_edge_it_waits_on_the_edge_then_comes_a_fingertip_back_inside(float x, float y)
     {
         var host = HostWith(Vector3.Zero);
         var far = new Vector3(x, y, 0f);
 
         host.Play(host.Player.DragPath(Vector3.Zero, [far * 0.5f, far], 0.5f, release: false));
         var held = host.At("Crate");
-        Assert.True(LevelHost.InView(held), $"held at {held}");
         Assert.Equal(PointerFollow.InsideView(far, 0f).XY(), held.XY());
 
         host.PointerUp();
         host.Advance(1f);
         var resting = host.At("Crate");
-        Assert.True(LevelHost.InView(resting));
-        // Where it rests a finger takes it: by the edge, or just out from under the home button in the top right corner.
+        Assert.Equal(PointerFollow.InsideView(held).XY(), resting.XY());
         Assert.Same(host.Object("Crate"), host.Runtime.Pointer.Pick(resting));
-        if (host.Runtime.Pointer.Pick(held) == host.Object("Crate")) Assert.Equal(held, resting);
 
-        // It can be taken again at the edge.
+        // It can be taken again there.
         host.Drag("Crate", new Vector3(1f, 1f, 0f));
         Assert.True(LevelHost.Near(new Vector3(1f, 1f, 0f), host.At("Crate")));
+    }
+
+    [Theory]
+    [InlineData(BarName, 0f, 0f)]
+    [InlineData(BarName, 0f, 200f)]
+    [InlineData(HomeCorner.ButtonName, 0f, 0f)]
+    [InlineData(HomeCorner.ButtonName, -20f, 15f)]
+    public void Let_go_with_its_middle_under_the_side_bar_or_the_home_button_it_moves_out_from_under_it(string panel, float dxPx, float dyPx)
+    {
+        var host = HostWith(Vector3.Zero);
+        var under = host.At(panel) + Layout.Offset(dxPx, dyPx);
+        Assert.True(Covers(host, panel, under));
+
+        host.Drag("Crate", under);
+        host.Advance(1.5f);
+        var resting = host.At("Crate");
+        Assert.False(Covers(host, panel, resting), $"still under {panel} at {resting}");
+        Assert.True(LevelHost.InView(resting));
+        Assert.Same(host.Object("Crate"), host.Runtime.Pointer.Pick(resting));
+    }
+
+    [Fact]
+    public void Let_go_past_the_corner_by_the_home_button_it_comes_in_and_then_out_from_under_the_button()
+    {
+        var host = HostWith(Vector3.Zero);
+        host.Play(host.Player.DragPath(Vector3.Zero, [new Vector3(20f, 15f, 0f)], 0.5f));
+        host.Advance(2f);
+        var resting = host.At("Crate");
+        Assert.True(LevelHost.InView(resting));
+        Assert.False(Covers(host, HomeCorner.ButtonName, resting));
+        Assert.Same(host.Object("Crate"), host.Runtime.Pointer.Pick(resting));
     }
 
     [Fact]

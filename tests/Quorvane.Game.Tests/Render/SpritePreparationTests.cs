@@ -28,9 +28,12 @@ public sealed class SpritePreparationTests(RenderWindowFixture window)
             Assert.True(textures.WaitUntilPrepared(TimeSpan.FromSeconds(60)), $"{textures.Pending} pictures still not prepared");
             // A scene change, as in the game: the menu is drawn, the loading panel announces
             // the level and shows for a while, then the level loads.
+            // The level was played once before: its pictures are listed from that build, it is not built ahead.
             var host = ShellHost.Create();
-            host.Load(MainMenuScene.Index);
             using var renderer = new SceneRenderer(host.Runtime, window.Font, log, textures);
+            host.Load(CleaningScene.Index);
+            renderer.DrawFrame();
+            host.Load(MainMenuScene.Index);
             renderer.DrawFrame();
             var level = host.Runtime.Scenes.PicturesOf(CleaningScene.Index).Select(p => p.Path).Where(p => p.StartsWith("levels/", StringComparison.Ordinal)).ToList();
             var beforePanel = level.Count(textures.IsResident);
@@ -42,11 +45,12 @@ public sealed class SpritePreparationTests(RenderWindowFixture window)
                 textures.WaitUntilPrepared(TimeSpan.FromMilliseconds(50));
             }
             var afterPanel = level.Count(textures.IsResident);
+            var waitedBefore = textures.NeededBeforeReady;
             host.Load(CleaningScene.Index);
             var watch = Stopwatch.StartNew();
             renderer.DrawFrame();
             var firstFrameMs = watch.Elapsed.TotalMilliseconds;
-            var waited = textures.NeededBeforeReady;
+            var waited = textures.NeededBeforeReady - waitedBefore;
             var drawn = renderer.LastDrawCount;
             host.Load(MainMenuScene.Index);
             renderer.DrawFrame();

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Engine.Tests.Storage;
 using Quorvane.Game.Tests.Render;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Shell;

@@ -6,7 +6,9 @@ namespace Quorvane;
 
 /// <summary>
 /// The tray of the football field ("Tray"). Empty, it scoops a clod of soil tagged "mud" off
-/// the car; full, it drops the clod into a hole tagged "dig" (the clod is then "mudfree").
+/// the car; full, it drops the clod into a hole tagged "dig" (the clod is then "mudfree") when
+/// the child lets go over the hole or holds the tray still over it; a hole passed over on the
+/// way to another gets nothing.
 /// Released once the car is empty, it is done with carrying; worked over the dumped soil for
 /// <see cref="time"/> seconds of dragging, it fades the three patches and reports. Every drag
 /// ends with a glide home, until its work is finished: then it ignores drags and leaves.
@@ -22,6 +24,12 @@ public class DragHandler14 : MainDragHandler
     internal const float MaxDropOffset = 0.7f;
     private const float GlideSeconds = 0.5f;
 
+    /// <summary>How long a full tray held still over a hole waits before it tips the clod in.</summary>
+    internal const float HoldStillSeconds = 0.8f;
+
+    /// <summary>A held tray that moves less than this in a frame (world units) counts as still: a resting finger trembles.</summary>
+    private const float StillStep = 0.04f;
+
     public SpriteRenderer[] sprite = [];
     public event Action? OnCompelteCarAction;
     public event Action? OnCompleteTrayAction;
@@ -35,6 +43,11 @@ public class DragHandler14 : MainDragHandler
     public float time = 3f;
 
     private Routine? _goBack;
+
+    // The holes the scoop is over now: the clod goes into the nearest of them.
+    private readonly List<GameObject> _holesUnder = new(4);
+    private Vector3 _heldAt;
+    private float _stillFor;
 
     protected override void OnSceneStart()
     {
@@ -63,6 +76,7 @@ public class DragHandler14 : MainDragHandler
     public void OnEndDrag(PointerEventData eventData)
     {
         if (isDoneTray) return;
+        if (isFill && NearestHoleUnder() is { } hole) DropInto(hole);
         StopRoutine(_goBack);
         _goBack = StartRoutine(GoBack());
         if (GameObject.Name == TrayName && Runtime.Find(CarName)!.Transform.ChildCount == 0)
@@ -81,6 +95,20 @@ public class DragHandler14 : MainDragHandler
     /// Its work done, the tray has been sent off the field and stays there, however long after
     /// it got there the finger lets go (nothing brings it back into view).
     /// </summary>
+    protected override void OnUpdate()
+    {
+        if (!isFill || Runtime.Pointer.Pressed != GameObject)
+        {
+            _stillFor = 0f;
+            _heldAt = Transform.Position;
+            return;
+        }
+        var moved = Vector3.Distance(Transform.Position, _heldAt) > StillStep;
+        _heldAt = Transform.Position;
+        _stillFor = moved ? 0f : _stillFor + Time.DeltaTime;
+        if (_stillFor >= HoldStillSeconds && NearestHoleUnder() is { } hole) DropInto(hole);
+    }
+
     protected override void OnLateUpdate()
     {
         if (!isDoneTray) base.OnLateUpdate();
@@ -111,23 +139,48 @@ public class DragHandler14 : MainDragHandler
         }
         else if (piece.Tag == HoleTag)
         {
-            if (!isFill || Transform.ChildCount < 1) return;
-            if (Transform.ChildCount < 2)
-            {
-                Log.Write("not found...");
-                return;
-            }
-            var r = ClosedRange.Between(Random, 0f, MaxDropOffset);
-            var carried = Transform.GetChild(1);
-            carried.Position = piece.Transform.Position + new Vector3(r, r, 0f);
-            carried.GameObject.Tag = DumpedTag;
-            carried.SetParent(piece.Transform);
-            isFill = false;
+            if (!_holesUnder.Contains(piece)) _holesUnder.Add(piece);
         }
         else if (piece.Tag == DumpedTag)
         {
             isTrigger = true;
         }
+    }
+
+    protected override void OnTriggerExit(Collider2D other) => _holesUnder.Remove(other.GameObject);
+
+    /// <summary>The carried clod goes into the hole, a little up and right of its point, and is dumped soil from then on.</summary>
+    private void DropInto(GameObject hole)
+    {
+        if (!isFill || Transform.ChildCount < 1) return;
+        if (Transform.ChildCount < 2)
+        {
+            Log.Write("not found...");
+            return;
+        }
+        var r = ClosedRange.Between(Random, 0f, MaxDropOffset);
+        var carried = Transform.GetChild(1);
+        carried.Position = hole.Transform.Position + new Vector3(r, r, 0f);
+        carried.GameObject.Tag = DumpedTag;
+        carried.SetParent(hole.Transform);
+        isFill = false;
+        _stillFor = 0f;
+    }
+
+    /// <summary>Of the holes under the scoop, the one whose pit is nearest the scoop's middle.</summary>
+    private GameObject? NearestHoleUnder()
+    {
+        GameObject? nearest = null;
+        var best = float.MaxValue;
+        var scoop = Transform.GetChild(0).Position;
+        foreach (var hole in _holesUnder)
+        {
+            var pit = hole.Transform.Position;
+            if (hole.GetComponent<BoxCollider2D>() is { } box) pit += new Vector3(box.Offset, 0f);
+            var d = Vector2.DistanceSquared(pit.XY(), scoop.XY());
+            if (d < best) (best, nearest) = (d, hole);
+        }
+        return nearest;
     }
 
     private static float Smoothstep(float t)

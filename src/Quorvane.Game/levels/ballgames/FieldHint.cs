@@ -10,36 +10,27 @@ namespace Quorvane.Levels.BallGames;
 /// (while the child holds the tray the hand just points where it goes); once the pitch is
 /// there, a tap on a top corner of the goal whenever a kick can be taken.
 /// </summary>
-public sealed class FieldHint : Behaviour
+public sealed class FieldHint : HintStepper
 {
-    public GameObject hand = null!;
     public GameManager14 manager = null!;
     public DragHandler14 tray = null!;
     public GameObject car = null!;
     public GameObject[] holes = [];
     public GameObject aim = null!;
 
-    private HintPointer? _pointer;
+    public FieldHint() => hideWhileHeld = false;
 
-    protected override void OnUpdate()
+    /// <summary>The way of the tray to its next place (it starts wherever the tray is), then a tap where a kick should go.</summary>
+    protected override HintMove Next()
     {
-        // Asked every frame (the pointer ignores repeats); the way starts wherever the tray is.
-        _pointer ??= HintHand.Pointer(hand);
         if (manager.football.ActiveInHierarchy)
         {
             // A kick is a press and a let-go where the ball should fly.
-            if (manager.isBallReady) _pointer.TapAt(aim, this);
-            else _pointer.Away(this);
-            return;
+            return manager.isBallReady ? HintMove.Tap(aim) : HintMove.None;
         }
-        if (tray.isDoneTray)
-        {
-            _pointer.Away(this);
-            return;
-        }
+        if (tray.isDoneTray) return HintMove.None;
         var to = NextPlace();
-        if (to is null) _pointer.PointAt(tray.GameObject, this);
-        else _pointer.ShowDrag(tray.GameObject, to, this);
+        return to is null ? HintMove.Point(tray.GameObject) : HintMove.Drag(tray.GameObject, to);
     }
 
     /// <summary>Where the tray goes next; null when the child only has to let go of it.</summary>

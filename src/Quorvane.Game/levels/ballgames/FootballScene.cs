@@ -62,11 +62,11 @@ public sealed class FootballScene : ISceneBuilder
         var (dig, patches) = AddHoles(scene);
         var car = AddCar(scene);
         var (tray, trayHandler) = AddTray(scene, patches);
-        var roller = scene.AddSprite(RollerName, Art + "roller.svg").AtPx(L.RollerStart.X, L.RollerStart.Y).Order(RollerOrder)
+        var roller = scene.AddSprite(RollerName, Art + "roller.svg").AtPx(L.RollerStart).Order(RollerOrder)
             .With(new RollerFlattens { holes = [.. HoleNames.Select(n => scene.Runtime.FindAnywhere(n)!)], drumOffset = Layout.Units(50f) });
-        var rollerEnd = scene.AddEmpty("RollerEnd").AtPx(L.RollerEnd.X, L.RollerEnd.Y);
-        var away = scene.AddEmpty("RightPos").AtPx(L.Away.X, L.Away.Y);
-        var carStop = scene.AddEmpty("CarStop").AtPx(L.CarStop.X, L.CarStop.Y);
+        var rollerEnd = scene.AddEmpty("RollerEnd").AtPx(L.RollerEnd);
+        var away = scene.AddEmpty("RightPos").AtPx(L.Away);
+        var carStop = scene.AddEmpty("CarStop").AtPx(L.CarStop);
 
         var (props, football, arrow, icons) = AddPitch(scene, background, goalHandler);
 
@@ -82,7 +82,7 @@ public sealed class FootballScene : ISceneBuilder
         scene.AddEmpty(ManagerName).With(manager);
 
         var hand = HintHand.Build(scene);
-        var aim = scene.AddEmpty("AimHint").AtPx(L.Corners[0].X, L.Corners[0].Y);
+        var aim = scene.AddEmpty("AimHint").AtPx(L.Corners[0]);
         scene.AddEmpty("FieldHint").With(new FieldHint
         {
             hand = hand,
@@ -135,7 +135,7 @@ public sealed class FootballScene : ISceneBuilder
     /// <summary>The truck ("Car"): its wheels and driver are in its own picture, so its only children are the clods.</summary>
     private static GameObject AddCar(Scene scene)
     {
-        var car = scene.AddSprite(DragHandler14.CarName, Art + "truck.svg").AtPx(L.CarStart.X, L.CarStart.Y).Order(PatchOrder);
+        var car = scene.AddSprite(DragHandler14.CarName, Art + "truck.svg").AtPx(L.CarStart).Order(PatchOrder);
         for (var i = 0; i < MudNames.Length; i++)
         {
             var offset = L.MudInBedPx[i];
@@ -149,7 +149,7 @@ public sealed class FootballScene : ISceneBuilder
     private static (GameObject Tray, DragHandler14 Handler) AddTray(Scene scene, SpriteRenderer[] patches)
     {
         var handler = new DragHandler14 { sprite = patches };
-        var tray = scene.AddSprite(DragHandler14.TrayName, Art + "tray.svg").AtPx(L.Tray.X, L.Tray.Y).Order(TrayOrder)
+        var tray = scene.AddSprite(DragHandler14.TrayName, Art + "tray.svg").AtPx(L.Tray).Order(TrayOrder)
             .With(new BoxCollider2D { Size = Layout.Size(200f, 160f), Offset = Layout.Offset(L.TrayAnchorPx.X, L.TrayAnchorPx.Y).XY(), IsTrigger = true })
             .With(new EventTrigger())
             .With(handler);
@@ -160,18 +160,18 @@ public sealed class FootballScene : ISceneBuilder
     /// <summary>The pitch that appears once the field is clear: all of it hidden until then, in the order it is shown.</summary>
     private static (GameObject[] Props, GameObject Football, GameObject Arrow, GameObject[] Icons) AddPitch(Scene scene, GameObject background, GoalHandler goalHandler)
     {
-        var flags = L.Flags.Select((at, i) => scene.AddSprite($"CornerFlag{i + 1}", Art + "corner_flag.svg").AtPx(at.X, at.Y).Order(GoalOrder)).ToArray();
+        var flags = L.Flags.Select((at, i) => scene.AddSprite($"CornerFlag{i + 1}", Art + "corner_flag.svg").AtPx(at).Order(GoalOrder)).ToArray();
 
-        var goal = scene.AddSprite(GoalName, Art + "goal.svg").AtPx(L.Goal.X, L.Goal.Y).Order(GoalOrder)
+        var goal = scene.AddSprite(GoalName, Art + "goal.svg").AtPx(L.Goal).Order(GoalOrder)
             .With(new BoxCollider2D
             {
                 Size = Layout.Size(L.GoalBoxPx.X, L.GoalBoxPx.Y),
-                Offset = (Layout.Screen(L.GoalBoxCentre.X, L.GoalBoxCentre.Y) - Layout.Screen(L.Goal.X, L.Goal.Y)).XY(),
+                Offset = (Layout.Screen(L.GoalBoxCentre) - Layout.Screen(L.Goal)).XY(),
                 Enabled = false,
             })
             .With(goalHandler);
 
-        var keeper = scene.AddSprite(BallHandler.KeeperName, Art + "keeper_ready.svg").AtPx(L.Keeper.X, L.Keeper.Y).Order(KeeperOrder)
+        var keeper = scene.AddSprite(BallHandler.KeeperName, Art + "keeper_ready.svg").AtPx(L.Keeper).Order(KeeperOrder)
             .With(new BoxCollider2D { Size = Layout.Size(L.KeeperBoxPx.X, L.KeeperBoxPx.Y) })
             .With(new PlayerFootballHandler
             {
@@ -180,16 +180,16 @@ public sealed class FootballScene : ISceneBuilder
             });
         var catchPoint = scene.AddEmpty("BallPos", keeper).LocalPx(L.KeeperCatchPx.X, L.KeeperCatchPx.Y);
 
-        var spot = scene.AddSprite("KickSpot", Art + "kick_spot.svg").AtPx(L.KickSpot.X, L.KickSpot.Y).Order(GoalOrder);
-        var arrow = scene.AddSprite(ArrowName, Art + "arrow.svg").AtPx(L.Ball.X, L.Ball.Y).Order(ArrowOrder);
-        var football = scene.AddSprite(FootballName, Art + "football.svg", background).AtPx(L.Ball.X, L.Ball.Y).Order(BallOrder)
+        var spot = scene.AddSprite("KickSpot", Art + "kick_spot.svg").AtPx(L.KickSpot).Order(GoalOrder);
+        var arrow = scene.AddSprite(ArrowName, Art + "arrow.svg").AtPx(L.Ball).Order(ArrowOrder);
+        var football = scene.AddSprite(FootballName, Art + "football.svg", background).AtPx(L.Ball).Order(BallOrder)
             .Tagged(GoalHandler.BallTag)
             .With(new CircleCollider2D { Radius = Layout.Units(L.BallRadiusPx) })
             .With(new Rigidbody2D { BodyType = BodyType.Static, FreezeRotation = true, Mass = FootballMass })
             .With(new BallHandler { ballPos = catchPoint.Transform })
             .With(new BetterJump());
 
-        var board = scene.AddSprite("FootballIconBoard", Art + "icon_board.svg").AtPx(L.IconBoard.X, L.IconBoard.Y).Order(GoalOrder);
+        var board = scene.AddSprite("FootballIconBoard", Art + "icon_board.svg").AtPx(L.IconBoard).Order(GoalOrder);
         var icons = new GameObject[IconNames.Length];
         for (var i = 0; i < icons.Length; i++)
         {

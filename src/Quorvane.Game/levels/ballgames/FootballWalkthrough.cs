@@ -44,7 +44,7 @@ public sealed class FootballWalkthrough : IWalkthrough
             var before = goal.count;
             yield return player.Until(() => manager.isBallReady, 10f, "the ball to be ready");
             var corner = corners[kick % corners.Length];
-            yield return player.Tap(Shell.Building.Layout.Screen(corner.X, corner.Y));
+            yield return player.Tap(Shell.Building.Layout.Screen(corner));
             yield return player.Until(() => goal.count < before || manager.isBallReady, 10f, "the kick to end");
         }
         yield return player.Until(() => IsComplete(runtime), 6f, "the completion panel");

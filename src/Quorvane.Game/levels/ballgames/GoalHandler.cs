@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -39,13 +40,9 @@ public class GoalHandler : Behaviour
             countBalls[count].Destroy();
             if (count > 0) return;
         }
-        SoundManager.instance.PlayEffect(5);
         StartRoutine(WaitForComplete());
     }
 
-    public IEnumerator<Wait> WaitForComplete()
-    {
-        yield return Wait.ForSeconds(2f);
-        completePanel.SetActive(true);
-    }
+    /// <summary>The fanfare at once (the goal's own particles have just played), the panel 2 seconds later.</summary>
+    public IEnumerator<Wait> WaitForComplete() => LevelFrame.Completion(completePanel, null, before: 0f, after: 2f);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
@@ -8,40 +7,32 @@ namespace Quorvane.Levels.BallGames;
 /// <summary>
 /// Shows a small child the next way to drag in the net repair: the glue tube to the next tear
 /// still to glue, then the bottom piece to its place (while the child holds the piece the hand
-/// just points where it goes). Once the net is whole the hand leaves; the throw has its own gesture.
+/// keeps pointing where it goes). Once the net is whole the hand leaves; the throw has its own gesture.
 /// </summary>
-public sealed class NetHint : Behaviour
+public sealed class NetHint : HintStepper
 {
-    public GameObject hand = null!;
     public DragHandler13 glue = null!;
     public DragHandler13 bottom = null!;
     public GameObject[] gluePoints = [];
     public GameObject target = null!;
 
-    private HintPointer? _pointer;
+    public NetHint() => hideWhileHeld = false;
 
-    protected override void OnUpdate()
-    {
-        // Asked every frame (the pointer ignores repeats); the way starts wherever the piece is.
-        _pointer ??= HintHand.Pointer(hand);
-        var (thing, to) = NextStep();
-        if (thing is null || to is null) _pointer.Away(this);
-        else _pointer.ShowDrag(thing, to.Transform.Position + Layout.Offset(0f, -10f), this);
-    }
-
-    /// <summary>What to drag next and where: the glue to the next tear, then the bottom piece to its place.</summary>
-    private (GameObject? Thing, GameObject? To) NextStep()
+    /// <summary>The glue to the next tear, then the bottom piece to its place; the way starts wherever the piece is.</summary>
+    protected override HintMove Next()
     {
         if (glue.GameObject.Require<Image>().Enabled)
         {
             foreach (var point in gluePoints)
             {
-                if (point.GetComponent<CircleCollider2D>() is { Enabled: true }) return (glue.GameObject, point);
+                if (point.GetComponent<CircleCollider2D>() is { Enabled: true }) return HintMove.Drag(glue.GameObject, Above(point));
             }
-            return (null, null);
+            return HintMove.None;
         }
         var piece = bottom.GameObject.Require<SpriteRenderer>();
-        if (piece.Visible && !target.Require<SpriteRenderer>().Visible) return (bottom.GameObject, target);
-        return (null, null);
+        if (piece.Visible && !target.Require<SpriteRenderer>().Visible) return HintMove.Drag(bottom.GameObject, Above(target));
+        return HintMove.None;
     }
+
+    private static System.Numerics.Vector3 Above(GameObject place) => place.Transform.Position + Layout.Offset(0f, -10f);
 }

@@ -12,6 +12,21 @@ internal static class NetThrowLayout
 {
     public const float FloorTopPx = 905f;
 
+    /// <summary>
+    /// The hall's invisible walls stand this far inside the view's edges: the ball's picture
+    /// (its outline a little wider than its body) then never leaves the screen.
+    /// </summary>
+    public const float WallInsetPx = 8f;
+
+    /// <summary>
+    /// Right of the ball's reach: the inner face of the right wall, at the hoop's pole, so the
+    /// ball cannot drop into the gap behind the backboard at the screen's edge.
+    /// </summary>
+    public const float RightWallPx = 1836f;
+
+    /// <summary>The corner over the backboard, up to the ceiling: nothing rests on the board under the home button.</summary>
+    public static readonly Vector2 CornerTopLeftPx = new(1768f, 170f);
+
     // The ball (radius 45 px) on its mat on the floor, at the left.
     public static readonly Vector2 Ball = new(330f, 860f);
     public static readonly Vector2 StartSpot = new(330f, 902f);

@@ -48,11 +48,11 @@ public sealed class NetThrowScene : ISceneBuilder
         AddObstacles(scene);
         var netSprite = AddHoop(scene);
         var icons = AddIcons(scene);
-        scene.AddSprite("StartSpot", Art + "start_spot.svg").AtPx(L.StartSpot.X, L.StartSpot.Y).Order(Layers.Scenery);
+        scene.AddSprite("StartSpot", Art + "start_spot.svg").AtPx(L.StartSpot).Order(Layers.Scenery);
         var ball = AddBall(scene);
         AddDots(scene);
         AddHelpGesture(scene);
-        var home = scene.AddEmpty(BallHomeName).AtPx(L.Ball.X, L.Ball.Y);
+        var home = scene.AddEmpty(BallHomeName).AtPx(L.Ball);
         scene.AddEmpty("BallReturn").With(new PlayerBallHandler { ballPosition = home.Transform, ball = ball });
 
         var (glue, bottom) = AddRepairPanel(scene, netSprite);
@@ -73,27 +73,35 @@ public sealed class NetThrowScene : ISceneBuilder
         goal.loadingPanel = frame.LoadingPanel;
         goal.balls = icons;
         goal.count = 0;
-        scene.AddEmpty(GoalName).AtPx(L.Goal.X, L.Goal.Y)
+        scene.AddEmpty(GoalName).AtPx(L.Goal)
             .With(new BoxCollider2D { Size = Layout.Size(L.GoalSizePx.X, L.GoalSizePx.Y), IsTrigger = true })
             .With(goal);
     }
 
-    /// <summary>Floor, walls and ceiling close the hall, so a thrown ball always comes to rest in sight.</summary>
+    /// <summary>
+    /// Floor, walls and ceiling close the hall just inside the view, and a block fills the
+    /// corner over the backboard, so a ball thrown however hard comes to rest whole in sight
+    /// and never under the home button.
+    /// </summary>
     private static void AddArena(Scene scene)
     {
-        void Wall(string name, float xPx, float yPx, float wPx, float hPx) =>
-            scene.AddEmpty(name).AtPx(xPx, yPx).With(new BoxCollider2D { Size = Layout.Size(wPx, hPx) });
-        Wall("Floor", 960f, L.FloorTopPx + 150f, 2600f, 300f);
-        Wall("WallLeft", -100f, 540f, 200f, 1600f);
-        Wall("WallRight", 2020f, 540f, 200f, 1600f);
-        Wall("Ceiling", 960f, -100f, 2600f, 200f);
+        const float thick = 400f;
+        void Wall(string name, float leftPx, float topPx, float rightPx, float bottomPx) =>
+            scene.AddEmpty(name).AtPx((leftPx + rightPx) / 2f, (topPx + bottomPx) / 2f)
+                .With(new BoxCollider2D { Size = Layout.Size(rightPx - leftPx, bottomPx - topPx) });
+        var inset = L.WallInsetPx;
+        Wall("Floor", -thick, L.FloorTopPx, Camera.ReferenceWidth + thick, L.FloorTopPx + thick);
+        Wall("WallLeft", -thick, -thick, inset, Camera.ReferenceHeight + thick);
+        Wall("WallRight", L.RightWallPx, -thick, Camera.ReferenceWidth + thick, Camera.ReferenceHeight + thick);
+        Wall("Ceiling", -thick, -thick, Camera.ReferenceWidth + thick, inset);
+        Wall("BackboardCorner", L.CornerTopLeftPx.X, -thick, L.RightWallPx, L.CornerTopLeftPx.Y);
     }
 
     private static void AddObstacles(Scene scene)
     {
-        scene.AddSprite("VaultingBox", Art + "vaulting_box.svg").AtPx(L.VaultingBox.X, L.VaultingBox.Y).Order(HallProps)
+        scene.AddSprite("VaultingBox", Art + "vaulting_box.svg").AtPx(L.VaultingBox).Order(HallProps)
             .With(new BoxCollider2D { Size = Layout.Size(L.VaultingBoxSizePx.X, L.VaultingBoxSizePx.Y), Offset = Layout.Offset(0f, 10f).XY() });
-        scene.AddSprite("Banner", Art + "banner.svg").AtPx(L.Banner.X, L.Banner.Y).Order(HallProps)
+        scene.AddSprite("Banner", Art + "banner.svg").AtPx(L.Banner).Order(HallProps)
             .With(new BoxCollider2D { Size = Layout.Size(L.BannerSizePx.X, L.BannerSizePx.Y), Offset = Layout.Offset(0f, 15f).XY() });
     }
 
@@ -104,19 +112,19 @@ public sealed class NetThrowScene : ISceneBuilder
     /// </summary>
     private static SpriteRenderer AddHoop(Scene scene)
     {
-        scene.AddSprite("TornNet", Art + "net_torn.svg").AtPx(L.Net.X, L.Net.Y).Order(HallProps);
-        var mended = scene.AddSprite(NetName, Art + "net_mended.svg").AtPx(L.Net.X, L.Net.Y).Order(HallProps + 1);
+        scene.AddSprite("TornNet", Art + "net_torn.svg").AtPx(L.Net).Order(HallProps);
+        var mended = scene.AddSprite(NetName, Art + "net_mended.svg").AtPx(L.Net).Order(HallProps + 1);
         mended.Require<SpriteRenderer>().Visible = false;
         // The rim and board are drawn over the ball so it drops in behind the rim's front.
-        scene.AddSprite("Hoop", Art + "hoop.svg").AtPx(L.Hoop.X, L.Hoop.Y).Order(BallOrder + 5);
-        scene.AddEmpty("Backboard").AtPx(L.Backboard.X, L.Backboard.Y)
+        scene.AddSprite("Hoop", Art + "hoop.svg").AtPx(L.Hoop).Order(BallOrder + 5);
+        scene.AddEmpty("Backboard").AtPx(L.Backboard)
             .With(new BoxCollider2D { Size = Layout.Size(L.BackboardSizePx.X, L.BackboardSizePx.Y) });
         return mended.Require<SpriteRenderer>();
     }
 
     private static GameObject[] AddIcons(Scene scene)
     {
-        var board = scene.AddSprite("BallIconBoard", Art + "icon_board.svg").AtPx(L.IconBoard.X, L.IconBoard.Y).Order(HallProps);
+        var board = scene.AddSprite("BallIconBoard", Art + "icon_board.svg").AtPx(L.IconBoard).Order(HallProps);
         var icons = new GameObject[IconNames.Length];
         for (var i = 0; i < icons.Length; i++)
         {
@@ -129,7 +137,7 @@ public sealed class NetThrowScene : ISceneBuilder
     /// <summary>The ball: tag "Player", a dynamic body that slides to rest (no spin), the throw, and its ring-shaped click area riding on it.</summary>
     private static GameObject AddBall(Scene scene)
     {
-        var ball = scene.AddSprite(BallName, Art + "basketball.svg").AtPx(L.Ball.X, L.Ball.Y).Order(BallOrder).Tagged(MaskScriptChildren.BallTag)
+        var ball = scene.AddSprite(BallName, Art + "basketball.svg").AtPx(L.Ball).Order(BallOrder).Tagged(MaskScriptChildren.BallTag)
             .With(new CircleCollider2D { Radius = Layout.Units(45f) })
             .With(new Rigidbody2D { FreezeRotation = true, Mass = 0.6f })
             .With(new trajectoryScript
@@ -156,7 +164,7 @@ public sealed class NetThrowScene : ISceneBuilder
         var group = scene.AddEmpty(trajectoryScript.DotsGroupName).With(new MaskScript());
         for (var i = 0; i < trajectoryScript.DotCount; i++)
         {
-            scene.AddSprite(trajectoryScript.DotName(i), Art + "dot.svg", group).AtPx(L.Ball.X, L.Ball.Y)
+            scene.AddSprite(trajectoryScript.DotName(i), Art + "dot.svg", group).AtPx(L.Ball)
                 .Scaled(MathF.Max(0.5f, 1.15f - i * 0.025f)).Order(DotOrder)
                 .With(new CircleCollider2D { Radius = Layout.Units(12f), IsTrigger = true })
                 .With(new MaskScriptChildren());
@@ -166,7 +174,7 @@ public sealed class NetThrowScene : ISceneBuilder
     /// <summary>A hand that shows the pull-back-and-let-go while the ball has lain untouched for a while.</summary>
     private static void AddHelpGesture(Scene scene)
     {
-        var gesture = scene.AddEmpty(trajectoryScript.HelpGestureName).AtPx(L.Ball.X, L.Ball.Y);
+        var gesture = scene.AddEmpty(trajectoryScript.HelpGestureName).AtPx(L.Ball);
         // Over the ball and its path, under the repair panel it must not show through.
         var art = scene.AddSprite("HelpHand", ShellArt.HintHand, gesture).Order(HelpOrder);
         var size = art.Require<SpriteRenderer>().Size * Layout.PixelsPerUnit;
@@ -198,26 +206,26 @@ public sealed class NetThrowScene : ISceneBuilder
         for (var i = 0; i < GluePointNames.Length; i++)
         {
             var at = L.GluePoints[i];
-            scene.AddSprite(GluePointNames[i] + "Ring", Art + "glue_ring.svg", panel).AtPx(at.X, at.Y).Above()
+            scene.AddSprite(GluePointNames[i] + "Ring", Art + "glue_ring.svg", panel).AtPx(at).Above()
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.15f, 0.15f, 0f), pingPongTime = 0.7f });
-            var point = scene.AddSprite(GluePointNames[i], Art + "glue_blob.svg", panel).AtPx(at.X, at.Y).Above(2).Tagged(DragHandler13.GluePointTag)
+            var point = scene.AddSprite(GluePointNames[i], Art + "glue_blob.svg", panel).AtPx(at).Above(2).Tagged(DragHandler13.GluePointTag)
                 .With(new CircleCollider2D { Radius = Layout.Units(48f), IsTrigger = true });
             point.Require<SpriteRenderer>().Visible = false;
         }
 
         // A faint picture of the missing piece shows where it goes.
-        scene.AddSprite("BottomGhost", Art + "net_bottom.svg", panel).AtPx(L.BottomTarget.X, L.BottomTarget.Y).Above()
+        scene.AddSprite("BottomGhost", Art + "net_bottom.svg", panel).AtPx(L.BottomTarget).Above()
             .Tint(Color.White.WithAlpha(0.3f));
-        var target = scene.AddSprite(DragHandler13.TargetName, Art + "net_bottom.svg", panel).AtPx(L.BottomTarget.X, L.BottomTarget.Y).Above(3)
+        var target = scene.AddSprite(DragHandler13.TargetName, Art + "net_bottom.svg", panel).AtPx(L.BottomTarget).Above(3)
             .With(new BoxCollider2D { Size = Layout.Size(260f, 90f), IsTrigger = true });
         target.Require<SpriteRenderer>().Visible = false;
 
-        var arrow = scene.AddImage(ArrowName, Art + "drag_arrow.svg", panel).AtPx(L.DragArrow.X, L.DragArrow.Y).Above(3);
+        var arrow = scene.AddImage(ArrowName, Art + "drag_arrow.svg", panel).AtPx(L.DragArrow).Above(3);
         var arrowImage = arrow.Require<Image>();
         arrowImage.Enabled = false;
 
         var bottomHandler = new DragHandler13 { netDragImage = arrowImage, netSprite = netSprite };
-        var bottom = scene.AddSprite(DragHandler13.BottomName, Art + "net_bottom.svg", panel).AtPx(L.BottomPiece.X, L.BottomPiece.Y).Above(4)
+        var bottom = scene.AddSprite(DragHandler13.BottomName, Art + "net_bottom.svg", panel).AtPx(L.BottomPiece).Above(4)
             .With(new BoxCollider2D { Size = Layout.Size(440f, 150f), IsTrigger = true })
             .With(new EventTrigger())
             .With(bottomHandler)
@@ -225,11 +233,11 @@ public sealed class NetThrowScene : ISceneBuilder
         bottom.Require<SpriteRenderer>().Visible = false;
 
         var glueHandler = new DragHandler13 { netDragImage = arrowImage, netSprite = netSprite };
-        scene.AddImage(DragHandler13.GlueName, Art + "glue_tube.svg", panel, takesTaps: true).AtPx(L.GlueTube.X, L.GlueTube.Y).Above(5)
+        scene.AddImage(DragHandler13.GlueName, Art + "glue_tube.svg", panel, takesTaps: true).AtPx(L.GlueTube).Above(5)
             .With(new BoxCollider2D { Size = Layout.Size(150f, 290f), IsTrigger = true })
             .With(new EventTrigger())
             .With(glueHandler);
-        scene.AddShadowedText("RepairTitle", "Mend the net!", Theme.FontPx.Heading, Theme.Coral, panel).AtPx(L.RepairTitle.X, L.RepairTitle.Y);
+        scene.AddShadowedText("RepairTitle", "Mend the net!", Theme.FontPx.Heading, Theme.Coral, panel).AtPx(L.RepairTitle);
         panel.Order(PanelOrder);
         return (glueHandler, bottomHandler);
     }

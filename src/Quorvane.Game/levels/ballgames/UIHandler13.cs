@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -28,12 +29,6 @@ public class UIHandler13 : Behaviour
         if (count >= Goals) StartRoutine(WaitForComplete());
     }
 
-    public IEnumerator<Wait> WaitForComplete()
-    {
-        yield return Wait.ForSeconds(1f);
-        completeParticles.Play();
-        SoundManager.instance.PlayEffect(5);
-        yield return Wait.ForSeconds(2f);
-        completePanel.SetActive(true);
-    }
+    /// <summary>A second after the fifth entry the particles and the fanfare, the panel 2 seconds later.</summary>
+    public IEnumerator<Wait> WaitForComplete() => LevelFrame.Completion(completePanel, completeParticles, before: 1f, after: 2f);
 }

@@ -40,7 +40,8 @@ internal static class CafeteriaLayout
     public static readonly Vector2 JugOnMachine = new(-10f, -330f);
     public static readonly Vector2 MachineButtonOnMachine = new(0f, -20f);
     public static readonly Vector2 StreamOnMachine = new(0f, 190f);
-    public static readonly Vector2 GlassStart = new(1465f, 1000f);
+    /// <summary>Beside the juicer on the counter, its foot clear of the bottom edge.</summary>
+    public static readonly Vector2 GlassStart = new(1465f, 955f);
 
     // The oven panel: the pizza-making view and the oven view that replaces it.
     public static readonly Vector2 Pizza = new(960f, 470f);

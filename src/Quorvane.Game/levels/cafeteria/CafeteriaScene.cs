@@ -27,6 +27,7 @@ public sealed class CafeteriaScene : ISceneBuilder
     public const string GlassName = "Glass";
     public const string GlassTargetName = "GlassTarget";
     public const string JuiceName = "Juice";
+    public const string StreamArtName = "JuiceStream";
     public const string JugName = "Jug";
     public const string MachineName = "Machine";
     public const string MachineButtonName = "MachineButton";
@@ -71,7 +72,7 @@ public sealed class CafeteriaScene : ISceneBuilder
         var (servingPlate, glassTarget) = AddTableware(scene);
         var pizza = AddPizzaBoard(scene);
         var glass = AddGlass(scene);
-        var juicer = AddJuicer(scene);
+        var juicer = AddJuicer(scene, glass);
         var hands = AddHands(scene, glass, juicer, glassTarget);
         var (fruitPanel, firstFruit) = AddFruitPanel(scene, hands[1]);
         var oven = AddOvenPanel(scene);
@@ -214,7 +215,7 @@ public sealed class CafeteriaScene : ISceneBuilder
     /// </summary>
     private sealed record Juicer(GameObject Jug, GameObject Button, GameObject JugJuice, GameObject Stream);
 
-    private static Juicer AddJuicer(Scene scene)
+    private static Juicer AddJuicer(Scene scene, DragHandler7 glass)
     {
         var machine = scene.AddSprite(MachineName, Art + "juicer.svg").AtPx(L.Machine.X, L.Machine.Y);
         var jug = scene.AddSprite(JugName, Art + "jug.svg", machine).LocalPx(L.JugOnMachine.X, L.JugOnMachine.Y).Above()
@@ -229,9 +230,11 @@ public sealed class CafeteriaScene : ISceneBuilder
             .With(new CircleCollider2D { Radius = Layout.Units(80f), IsTrigger = true });
         button.Require<CircleCollider2D>().Enabled = false;
 
-        var stream = scene.AddSprite(JuiceName, Art + "juice_stream.svg", machine).LocalPx(L.StreamOnMachine.X, L.StreamOnMachine.Y).Above()
+        // The spout's trigger fills the glass; the stream's picture, its child, runs only onto a glass under it.
+        var stream = scene.AddEmpty(JuiceName, machine).LocalPx(L.StreamOnMachine.X, L.StreamOnMachine.Y)
             .With(new BoxCollider2D { Size = Layout.Size(170f, 200f), IsTrigger = true });
-        stream.Require<SpriteRenderer>().Visible = false;
+        var streamArt = scene.AddSprite(StreamArtName, Art + "juice_stream.svg", stream).Local(0f, 0f).Above();
+        streamArt.Require<SpriteRenderer>().Visible = false;
 
         var jiggle = AnimationClip.Create("Run", 1.4f);
         for (var i = 0; i <= 14; i++) jiggle.Rotation(i * 0.1f, i % 2 == 0 ? 0f : (i % 4 == 1 ? 2.5f : -2.5f));
@@ -240,22 +243,25 @@ public sealed class CafeteriaScene : ISceneBuilder
             .Scale("Jug/JugCherries", 0f, U(1f)).Scale("Jug/JugCherries", 1f, U(0f));
         var running = AnimationClip.Create("Running", 0.4f).Loop()
             .Rotation(0f, 0f).Rotation(0.1f, 1f).Rotation(0.2f, 0f).Rotation(0.3f, -1f).Rotation(0.4f, 0f);
-        var pour = AnimationClip.Create("Pour", 0.4f)
-            .Rotation(0f, 0f)
-            .Visible(JuiceName, 0f, true)
-            .Scale(JuiceName, 0f, new Vector3(1f, 0.1f, 1f)).Scale(JuiceName, 0.4f, Vector3.One);
-        var flow = AnimationClip.Create("Flow", 0.5f).Loop()
-            .Visible(JuiceName, 0f, true)
-            .Scale(JuiceName, 0f, Vector3.One).Scale(JuiceName, 0.25f, new Vector3(1.08f, 0.97f, 1f)).Scale(JuiceName, 0.5f, Vector3.One);
+        // Pouring only settles the machine: the stream itself waits for the glass (SpoutStream).
+        var pour = AnimationClip.Create("Pour", 0.4f).Rotation(0f, 0f);
+        var flow = AnimationClip.Create("Flow", 0.5f).Loop().Rotation(0f, 0f);
         var idle = AnimationClip.Create("Idle", 1f).Loop().Rotation(0f, 0f);
-        machine.With(new Animator()
+        var animator = new Animator()
             .AddClip(idle).AddClip(jiggle).AddClip(running).AddClip(pour).AddClip(flow)
             .AddTransition("Idle", "Run", AnimatorCondition.Bool("isMachine"))
             .AddTransition("Run", "Pour", AnimatorCondition.Bool("isJug"))
             .AddTransition("Run", "Running", AnimatorCondition.Finished)
             .AddTransition("Running", "Pour", AnimatorCondition.Bool("isJug"))
-            .AddTransition("Pour", "Flow", AnimatorCondition.Finished));
-        machine.Order(MachineOrder);
+            .AddTransition("Pour", "Flow", AnimatorCondition.Finished);
+        machine.With(animator).Order(MachineOrder);
+        stream.With(new SpoutStream
+        {
+            machine = animator,
+            picture = streamArt.Transform,
+            glass = glass.GameObject,
+            glassJuice = glass.Transform.GetChild(0).GameObject.Require<SpriteRenderer>(),
+        });
         return new Juicer(jug, button, juice, stream);
     }
 

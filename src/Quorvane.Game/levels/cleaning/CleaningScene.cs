@@ -61,7 +61,7 @@ public sealed class CleaningScene : ISceneBuilder
         var toolsHome = scene.AddMarker(ToolsHomeName, L.ToolsHome);
         var toolsPoint = scene.AddMarker("ToolsPoint", L.ToolsPoint);
         var tools = AddTools(scene, hand, hints);
-        var bar = ToolSideBar.Build(scene, SideBarName, Art + "side_panel.svg", Art + "tool_button.svg",
+        var bar = ToolSideBar.Build(scene, SideBarName, ShellArt.SidePanel, ShellArt.ToolButton,
         [
             new(ToolButtonNames[0], Art + "brush.svg", L.ToolButtonRowsPx[0]),
             new(ToolButtonNames[1], Art + "tissue.svg", L.ToolButtonRowsPx[1]),

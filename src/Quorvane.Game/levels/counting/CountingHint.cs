@@ -6,49 +6,50 @@ using Quorvane.Shell.Building;
 namespace Quorvane.Levels.Counting;
 
 /// <summary>
-/// The games room's hint hand: on the hub it points at the game to play next; in pairs and
+/// The games room's hint moves: on the hub the hand taps the game to play next; in pairs and
 /// counting it shows the first thing still waiting being carried to where it goes; in a spot
-/// hunt it waits a while, then points at a difference not yet found.
+/// hunt it waits a while, then taps beside a difference not yet found. The hand rests beside
+/// what it shows, never on it, so the number on a tile or its place stays readable.
 /// </summary>
-public sealed class CountingHint : HintDirector
+public sealed class CountingHint : HintStepper
 {
     private const float HuntPatienceSeconds = 7f;
+
+    // How far out from a tile's or an animal's middle the fingertip rests, as a fraction of its
+    // picture: the hand hangs out from there and even "10" stays clear of it as it bobs.
+    private const float CarriedBesideFraction = 0.42f;
 
     public GameObject[] panelButtons = [];
     public GameObject[] panels = [];
     public DragHandler5[] animals = [];
     public BoxCollider2D[][] hunts = [];
     public DragHandler4[] tiles = [];
-    public GameObject completePanel = null!;
 
-    // The fingertip lands a little above a thing's middle, so the hand covers little of it.
-    private static readonly Vector3 Lift = Layout.Offset(0f, -20f);
+    // The fingertip lands below and right of a game button's middle, on its frame.
+    private static readonly Vector3 ButtonOffset = Layout.Offset(40f, 60f);
 
     private int _hunt = -1;
     private int _found;
     private float _since;
 
-    protected override bool NextHint(out Vector3 from, out Vector3? to)
+    // Where the hand rests for each thing, worked out once: things and their places do not move.
+    private readonly Dictionary<GameObject, Vector3> _beside = [];
+
+    protected override HintMove Next()
     {
-        to = null;
-        from = default;
-        if (completePanel.ActiveSelf) return false;
-        if (panels[0].ActiveSelf) return NextDrag(animals, out from, out to);
-        if (panels[1].ActiveSelf) return NextSpot(0, out from);
-        if (panels[2].ActiveSelf) return NextSpot(1, out from);
-        if (panels[3].ActiveSelf) return NextDrag(tiles, out from, out to);
+        if (panels[0].ActiveSelf) return NextDrag(animals);
+        if (panels[1].ActiveSelf) return NextSpot(0);
+        if (panels[2].ActiveSelf) return NextSpot(1);
+        if (panels[3].ActiveSelf) return NextDrag(tiles);
         _hunt = -1;
         for (var i = 0; i < panelButtons.Length; i++)
         {
-            var button = panelButtons[i];
-            if (!button.ActiveSelf) continue;
-            from = button.Transform.Position + Layout.Offset(40f, 60f);
-            return true;
+            if (panelButtons[i].ActiveSelf) return HintMove.Tap(panelButtons[i].Transform.Position + ButtonOffset);
         }
-        return false;
+        return HintMove.None;
     }
 
-    private static bool NextDrag(IReadOnlyList<IDragToTarget> things, out Vector3 from, out Vector3? to)
+    private HintMove NextDrag(IReadOnlyList<IDragToTarget> things)
     {
         for (var i = 0; i < things.Count; i++)
         {
@@ -56,16 +57,12 @@ public sealed class CountingHint : HintDirector
             // Live, still draggable and resting at home (not held, not gliding).
             if (!thing.IsLive || thing.GameObject.GetComponent<Collider2D>() is not { Enabled: true }) continue;
             if (!Vectors.Same(thing.Transform.Position, thing.Home)) continue;
-            from = thing.Home + Lift;
-            to = thing.Goal + Lift;
-            return true;
+            return HintMove.Drag(Beside(thing.GameObject, thing.Home, CarriedBesideFraction), Beside(thing.Place, thing.Goal, CarriedBesideFraction));
         }
-        from = default;
-        to = null;
-        return false;
+        return HintMove.None;
     }
 
-    private bool NextSpot(int hunt, out Vector3 from)
+    private HintMove NextSpot(int hunt)
     {
         var spots = hunts[hunt];
         var found = 0;
@@ -82,7 +79,20 @@ public sealed class CountingHint : HintDirector
             _found = found;
             _since = Time.Time;
         }
-        from = next?.Transform.Position ?? default;
-        return next is not null && Time.Time - _since >= HuntPatienceSeconds;
+        // Near enough to the middle that a tap where the finger shows finds the difference.
+        if (next is null || Time.Time - _since < HuntPatienceSeconds) return HintMove.None;
+        return HintMove.Tap(Beside(next.GameObject, next.Transform.Position, HintHand.BesideFraction));
+    }
+
+    /// <summary>Where the fingertip rests to show a thing standing at <paramref name="at"/> without hiding it.</summary>
+    private Vector3 Beside(GameObject thing, Vector3 at, float fraction)
+    {
+        if (_beside.TryGetValue(thing, out var place)) return place;
+        var near = HintHand.Beside(thing) - thing.Transform.Position + at;
+        place = at + (near - at) * (fraction / HintHand.BesideFraction);
+        // Further out the hand must still hang away from the thing, not turn back over it.
+        if (HintPointer.BodySide(place) != HintPointer.BodySide(near)) place = near;
+        _beside[thing] = place;
+        return place;
     }
 }

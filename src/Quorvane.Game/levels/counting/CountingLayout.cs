@@ -41,11 +41,16 @@ internal static class CountingLayout
         (560f, 520f, 150f, 110f), (700f, 560f, 90f, 80f), (380f, 470f, 130f, 110f), (80f, 560f, 100f, 70f), (680f, 120f, 110f, 150f),
     ];
 
-    // Counting: three rows on shelves, places on the left, their tiles on the right, a pot between.
+    // Counting: three rows on the shelves of a cupboard, places on the left, their tiles on the right, a pot between.
+    public static readonly Vector2 Cupboard = new(960f, 595f);
     public static readonly float[] RowY = [330f, 580f, 830f];
+
+    /// <summary>A place's dot card sits on the shelf's front, this far below the place's middle.</summary>
+    public const float DotsBelowPlace = 108f;
     public static readonly float[] PlaceX = [200f, 380f, 560f, 740f];
     public const float PotX = 960f;
-    public static readonly float[] TileX = [1210f, 1390f, 1570f, 1750f];
+    // The last tile stands far enough from the right edge that the hint hand can hang out to its right.
+    public static readonly float[] TileX = [1145f, 1305f, 1465f, 1625f];
 
     /// <summary>The numbers of each row, and the order their tiles lie in on the right.</summary>
     public static readonly int[][] RowNumbers = [[1, 2, 3, 4], [5, 6, 7], [8, 9, 10]];

@@ -104,7 +104,6 @@ public sealed class CountingScene : ISceneBuilder
             animals = animals,
             hunts = [hunt1, hunt2],
             tiles = tiles,
-            completePanel = complete,
         });
     }
 
@@ -214,10 +213,15 @@ public sealed class CountingScene : ISceneBuilder
         ring.Scaled(factor);
     }
 
-    /// <summary>Three rows of places and tiles (4, 3 and 3), each row its own group with a pot on the shelf between.</summary>
+    /// <summary>
+    /// A toy cupboard with three shelves: on each, a row of places and tiles (4, 3 and 3), each
+    /// row its own group with a pot between. Under each place a dot card shows its number as dots.
+    /// </summary>
     private static GameObject AddCountingPanel(Scene scene, out GameObject[] groups, out DragHandler4[] tiles)
     {
         var panel = AddPanel(scene, 3);
+        // The empty shelves of the rows still to come show that there is more to do.
+        scene.AddSprite("CountingCupboard", Art + "counting_cupboard.svg", panel).AtPx(L.Cupboard).Order(PanelOrder + 2);
         groups = new GameObject[3];
         tiles = new DragHandler4[10];
         for (var row = 0; row < 3; row++)
@@ -225,7 +229,6 @@ public sealed class CountingScene : ISceneBuilder
             var group = scene.AddEmpty(GroupNames[row], panel);
             groups[row] = group;
             var y = L.RowY[row];
-            scene.AddSprite($"Shelf{row}", Art + "counting_shelf.svg", group).AtPx(960f, y + 95f).Order(PanelOrder + 5);
             var numbers = L.RowNumbers[row];
             var places = new Dictionary<int, GameObject>();
             for (var i = 0; i < numbers.Length; i++)
@@ -234,6 +237,8 @@ public sealed class CountingScene : ISceneBuilder
                     .With(new BoxCollider2D { Size = Layout.Size(100f, 100f), IsTrigger = true });
                 scene.AddText(PlaceName(numbers[i]) + "Number", numbers[i].ToString(), 80f, place).Local(0f, 0f)
                     .Tint(Theme.Outline.WithAlpha(0.3f)).Order(PanelOrder + 7);
+                scene.AddSprite(PlaceName(numbers[i]) + "Dots", Art + $"dots_{numbers[i]}.svg", group)
+                    .AtPx(L.PlaceX[i], y + L.DotsBelowPlace).Order(PanelOrder + 6);
                 places[numbers[i]] = place;
             }
             AddPot(scene, $"Pot{row}", PotArt[row], group, y);

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -98,15 +99,17 @@ public class GameManager2 : Behaviour
         }
     }
 
-    public IEnumerator<Wait> WaitForComplete()
+    /// <summary>
+    /// The completion routine: particles and the fanfare after 1 s, the panel 2 s later; in the
+    /// games room the last game's panel closes just before it. (A second fanfare request at
+    /// the same moment would be dropped while the first sounds, so one is made.)
+    /// </summary>
+    public IEnumerator<Wait> WaitForComplete() =>
+        LevelFrame.Completion(completePanel, completeParticles, before: 1f, after: 2f, beforePanel: HideLastGame);
+
+    private void HideLastGame()
     {
-        yield return Wait.ForSeconds(1f);
-        SoundManager.instance.PlayEffect(5);
-        completeParticles.Play();
-        SoundManager.instance.PlayEffect(5);
-        yield return Wait.ForSeconds(2f);
         if (Scenes.ActiveBuildIndex == CountingBuildIndex) level2Panels[3].SetActive(false);
-        completePanel.SetActive(true);
     }
 
     public void LoadScene(int index) => StartRoutine(LoadingScene.instance.LoadAsyncScene(index, loadingPanel));

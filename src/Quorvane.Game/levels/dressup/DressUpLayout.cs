@@ -15,9 +15,9 @@ public static class DressUpLayout
     public static readonly Vector2 Pupil = new(1230f, 505f);
     public const float PupilScale = 0.95f;
 
-    /// <summary>Where the shirt and the shoes sit on the pupil picture, from its centre (the art is drawn for these).</summary>
-    public static readonly Vector2 ShirtPx = new(0f, 10f);
-    public static readonly Vector2 ShoesPx = new(0f, 365f);
+    /// <summary>How far below the pupil picture's centre the shirt and the shoes sit (the art is drawn for these).</summary>
+    public const float ShirtDownPx = 10f;
+    public const float ShoesDownPx = 365f;
 
     /// <summary>The choice panel on the left, its two tabs on top and its three buttons in a column.</summary>
     public static readonly Vector2 ChoicePanel = new(380f, 560f);

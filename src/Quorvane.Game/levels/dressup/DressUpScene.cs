@@ -58,10 +58,11 @@ public sealed class DressUpScene : ISceneBuilder
         }
         var shoes = scene.AddEmpty(ShoesPanelName, panel).Local(0f, 0f);
         var shoeButtons = new GameObject[L.Choices];
+        // The pupil's shoe pictures are a wide pair for the feet; a button shows the pair one behind the other, so it fills the button.
         for (var i = 0; i < L.Choices; i++)
         {
             var index = i;
-            shoeButtons[i] = AddChoice(scene, shoes, ShoeButtonOf(i), $"shoes_{i}.svg", i, () => manager.OnClick_Shoe(index));
+            shoeButtons[i] = AddChoice(scene, shoes, ShoeButtonOf(i), $"shoes_{i}_pair.svg", i, () => manager.OnClick_Shoe(index));
         }
         string[] tabArt = ["tab_shirts.svg", "tab_shoes.svg"];
         var tabs = new GameObject[2];
@@ -106,6 +107,7 @@ public sealed class DressUpScene : ISceneBuilder
             shirtButtons = shirtButtons,
             shoeButtons = shoeButtons,
             pupilButtons = pupilButtons,
+            dressers = [.. pupils.Select(p => p.Require<PlayerHandler>())],
         });
     }
 
@@ -115,8 +117,8 @@ public sealed class DressUpScene : ISceneBuilder
         var name = L.Pupils[p];
         var prefix = Art + name.ToLowerInvariant();
         var pupil = scene.AddImage(name, prefix + "_body.svg").AtPx(L.Pupil).Scaled(L.PupilScale).Order(Layers.Props);
-        var shirt = scene.AddImage(name + "Shirt", Art + "vest.svg", pupil).LocalPx(L.ShirtPx.X, L.ShirtPx.Y).Above();
-        var shoes = scene.AddImage(name + "Shoes", Art + "socks.svg", pupil).LocalPx(L.ShoesPx.X, L.ShoesPx.Y).Above();
+        var shirt = scene.AddImage(name + "Shirt", Art + "vest.svg", pupil).LocalPx(0f, L.ShirtDownPx).Above();
+        var shoes = scene.AddImage(name + "Shoes", Art + "socks.svg", pupil).LocalPx(0f, L.ShoesDownPx).Above();
         return pupil.With(new PlayerHandler
         {
             playerShirt = shirt.Require<Image>(),

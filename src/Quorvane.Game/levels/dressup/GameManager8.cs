@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -84,14 +85,7 @@ public class GameManager8 : Behaviour
     }
 
     /// <summary>The completion routine: particles and the fanfare after 2 s, the panel 1 s later.</summary>
-    public IEnumerator<Wait> WaitForComplete()
-    {
-        yield return Wait.ForSeconds(2f);
-        completeParticles.Play();
-        SoundManager.instance.PlayEffect(5);
-        yield return Wait.ForSeconds(1f);
-        completePanel.SetActive(true);
-    }
+    public IEnumerator<Wait> WaitForComplete() => LevelFrame.Completion(completePanel, completeParticles, before: 2f, after: 1f);
 
     public void LoadScene(int index) => StartRoutine(LoadingScene.instance.LoadAsyncScene(index, loadingPanel));
 }

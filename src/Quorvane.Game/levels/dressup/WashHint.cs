@@ -8,47 +8,37 @@ namespace Quorvane.Levels.Dressup;
 /// <summary>
 /// Shows the next step of the wash: the button of the tool in turn while its tool waits behind
 /// the side bar, then where that tool still has work: a sud not yet foamed for the soap, a
-/// sud still showing for the shower, the pupil's face for the towel. It steps aside while the
-/// child holds the pointer.
+/// sud still showing for the shower, the pupil's face for the towel. While a tool flies in
+/// from its button the hand waits out of sight.
 /// </summary>
-public sealed class WashHint : Behaviour
+public sealed class WashHint : HintStepper
 {
     private const float WaitingNearSquared = 0.25f;
 
-    public GameObject hand = null!;
     public WashListController controller = null!;
     public GameObject[] buttonMarks = [];
     public Vector3[] waiting = [];
     public GameObject background = null!;
 
     private readonly List<GameObject> _suds = [];
-    private HintPointer _pointer = null!;
 
-    protected override void OnSceneStart() => _pointer = HintHand.Pointer(hand);
-
-    protected override void OnUpdate()
+    protected override HintMove Next()
     {
         var tool = CurrentTool();
-        if (tool < 0 || Input.PointerHeld)
-        {
-            _pointer.Away(this);
-            return;
-        }
+        if (tool < 0) return HintMove.None;
         var go = controller.washList[tool];
         if (Vector3.DistanceSquared(go.Transform.Position, waiting[tool]) < WaitingNearSquared && controller.currentSelectedBtn[tool].Interactable)
         {
-            _pointer.TapAt(buttonMarks[tool], this);
-            return;
+            return HintMove.Tap(buttonMarks[tool]);
         }
-        if (Runtime.Tweens.IsTweening(go)) return;
+        if (Runtime.Tweens.IsTweening(go)) return HintMove.Hide;
         var place = tool switch
         {
             0 => NearestSud(go.Transform.Position, foamed: false),
             1 => NearestSud(go.Transform.Position, foamed: true),
             _ => background.Transform.Position,
         };
-        if (place is { } p) _pointer.ShowDrag(go, p, this);
-        else _pointer.Away(this);
+        return place is { } p ? HintMove.Drag(go, p) : HintMove.None;
     }
 
     /// <summary>The first tool still in the room, in wash order; -1 once all three are done.</summary>

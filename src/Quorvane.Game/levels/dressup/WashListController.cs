@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -55,11 +56,19 @@ public class WashListController : Behaviour
         if (index == Shower) ReadySudsForShower();
     }
 
-    /// <summary>Broadcasts the tool's working spot once it has arrived there.</summary>
+    /// <summary>Broadcasts where the tool is once it has arrived at its working spot (or wherever the finger has taken it by then).</summary>
     public IEnumerator<Wait> GetPosition(int index)
     {
         yield return Wait.ForSeconds(ArriveSeconds);
-        objectPosition = washList[index].Transform.LocalPosition;
+        var tool = washList[index].Transform;
+        objectPosition = tool.LocalPosition;
+        // A tool held over the side bar or the home button just then would drift home under it, out of
+        // a finger's reach, so its working spot stands in for that place.
+        if (UnderPanel(tool))
+        {
+            var spot = washTargetList[index].Transform.Position;
+            objectPosition = tool.Parent is { } parent ? parent.InverseTransformPoint(spot) : spot;
+        }
         OnObjectSelected?.Invoke(objectPosition, index);
     }
 
@@ -81,16 +90,13 @@ public class WashListController : Behaviour
     }
 
     /// <summary>The completion routine: particles and the fanfare after 2 s, the panel 1 s later.</summary>
-    public IEnumerator<Wait> WaitForComplete()
-    {
-        yield return Wait.ForSeconds(2f);
-        completeParticles.SetActive(true);
-        SoundManager.instance.PlayEffect(5);
-        yield return Wait.ForSeconds(1f);
-        completePanel.SetActive(true);
-    }
+    public IEnumerator<Wait> WaitForComplete() =>
+        LevelFrame.Completion(completePanel, completeParticles.Require<ParticleBurst>(), before: 2f, after: 1f);
 
     public void LoadScene(int index) => StartRoutine(LoadingScene.instance.LoadAsyncScene(index, loadingPanel));
+
+    private bool UnderPanel(Transform tool) =>
+        Runtime.Pointer.Pick(tool.Position) is { } top && top != tool.GameObject && top.GetComponent<Graphic>() is { RaycastTarget: true };
 
     // The foam the soap left shows and waits for the shower: its suds become washable again.
     // Suds already washed away (picture off) stay out, so a second tap cannot make them count twice.

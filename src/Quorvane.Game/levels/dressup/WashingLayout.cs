@@ -34,9 +34,13 @@ public static class WashingLayout
     public static readonly Vector2 SideBar = new(150f, 560f);
     public static readonly float[] ButtonRowsPx = [-250f, 0f, 250f];
 
-    /// <summary>Tools wait tucked behind the side bar, out of reach until their button brings them in.</summary>
-    public static readonly Vector2[] Waiting = [new(140f, 310f), new(140f, 560f), new(140f, 810f)];
+    /// <summary>Tools wait just off the left edge, beside their buttons, until a button brings its tool in or a finger pulls it off.</summary>
+    public static readonly Vector2[] Waiting = [new(-160f, 310f), new(-160f, 560f), new(-160f, 810f)];
 
-    /// <summary>Where each tool comes to rest beside the pupil: soap, shower, tissue.</summary>
-    public static readonly Vector2[] Spots = [new(1560f, 760f), new(1580f, 430f), new(1560f, 760f)];
+    /// <summary>
+    /// Where each tool comes to rest beside the pupil: soap, shower, tissue. The soap foams
+    /// whatever it touches, held or not, so its spot lies left of the face, between the bar
+    /// and the ear: on its way in from the left edge it passes no sud.
+    /// </summary>
+    public static readonly Vector2[] Spots = [new(560f, 560f), new(1580f, 430f), new(1560f, 760f)];
 }

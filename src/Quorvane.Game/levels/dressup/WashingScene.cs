@@ -81,7 +81,7 @@ public sealed class WashingScene : ISceneBuilder
 
         var bar = ToolSideBar.Build(scene, SideBarName, Art + "wash_panel.svg", Art + "wash_button.svg",
             [.. Enumerable.Range(0, 3).Select(i => new ToolSideBar.Slot(ButtonNames[i], Art + ToolArt[i], L.ButtonRowsPx[i]))],
-            L.SideBar, controller.WashBtn_Onclick);
+            L.SideBar, controller.WashBtn_Onclick, tools: [.. handlers.Select(h => h.GameObject)]);
 
         var hand = HintHand.Build(scene);
         var frame = LevelFrame.Build(scene, Level, controller.LoadScene);

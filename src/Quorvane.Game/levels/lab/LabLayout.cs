@@ -74,10 +74,13 @@ internal static class LabLayout
     public static readonly Vector2 StreamOffsetPx = new(64f, -101f);
     public const float PourTiltDegrees = -100f;
 
-    // The explanation's card stands to the right of the glass, clear of the plate and candle;
+    // While the reason is typed the two cards stand side by side: the experiment's card shrinks
+    // about the screen's middle and moves left, the explanation's card stands on the right, and
     // the whole typed text fits its box at this size.
-    public static readonly Vector2 MessageCard = new(1465f, 470f);
-    public static readonly Vector2 MessageBoxPx = new(800f, 330f);
-    public const float MessageBoxYPx = 60f;
-    public const float MessageFontPx = 40f;
+    public const float ExperimentAsideScale = 0.7f;
+    public static readonly Vector2 ExperimentAsideShiftPx = new(-445f, 0f);
+    public static readonly Vector2 MessageCard = new(1468f, 540f);
+    public static readonly Vector2 MessageBoxPx = new(820f, 380f);
+    public const float MessageBoxYPx = 75f;
+    public const float MessageFontPx = 46f;
 }

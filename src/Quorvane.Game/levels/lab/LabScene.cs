@@ -71,13 +71,13 @@ public sealed class LabScene : ISceneBuilder
         var toolsHome = scene.AddMarker(ToolsHomeName, L.ToolsHome);
         var toolsPoint = scene.AddMarker(ToolsPointName, L.ToolsPoint);
         var tools = AddTools(scene, hand, hints);
-        var bar = ToolSideBar.Build(scene, SideBarName, "levels/cleaning/art/side_panel.svg", "levels/cleaning/art/tool_button.svg",
+        var bar = ToolSideBar.Build(scene, SideBarName, ShellArt.SidePanel, ShellArt.ToolButton,
             [
                 new(ToolButtonNames[0], Art + "brush.svg", L.ToolButtonRowsPx[0]),
                 new(ToolButtonNames[1], Art + "tissue.svg", L.ToolButtonRowsPx[1]),
                 new(ToolButtonNames[2], Art + "spray.svg", L.ToolButtonRowsPx[2]),
             ],
-            L.SideBarOut, i => panel.OnClick_LeftPanelBtn(i));
+            L.SideBarOut, panel.OnClick_LeftPanelBtn, [.. tools.Select(t => t.GameObject)]);
         bar.Root.With(panel);
         var sideBarPos = scene.AddMarker(SideBarPosName, L.SideBarIn);
         panel.dragableObjects = [tools[0].GameObject, tools[1].GameObject, tools[2].GameObject];
@@ -88,6 +88,12 @@ public sealed class LabScene : ISceneBuilder
         var frame = LevelFrame.Build(scene, Level, manager.LoadScene,
             new LevelFrame.Guide("Welcome to the science lab!", "Tidy the lab, then try the candle experiment.", manager.OnClick_GuidPanel, Art + "guide_lab.svg"));
         var (explanation, message) = AddTaskCompletePanel(scene);
+        explanation.With(new SideBySide
+        {
+            experimentCard = table.Root,
+            aside = Layout.Offset(L.ExperimentAsideShiftPx.X, L.ExperimentAsideShiftPx.Y),
+            asideScale = L.ExperimentAsideScale,
+        });
 
         manager.guidPanel = frame.GuidePanel!;
         manager.taskCompletePanel = explanation;
@@ -329,8 +335,8 @@ public sealed class LabScene : ISceneBuilder
 
     /// <summary>
     /// The card the explanation is typed on, hidden until the glass is placed; returns it and
-    /// its text. It stands beside the experiment with no veil, so the child still sees the
-    /// liquid rise and the flame go out while the reason is typed.
+    /// its text. It stands beside the experiment's card (which makes room for it) with no veil,
+    /// so the child still sees the liquid rise and the flame go out while the reason is typed.
     /// </summary>
     private static (GameObject Panel, Text Message) AddTaskCompletePanel(Scene scene)
     {

@@ -7,6 +7,8 @@ namespace Quorvane;
 /// An answer card of the teacher-message lesson. Dropped while it overlaps the object named
 /// <see cref="targetName"/> it snaps onto its slot, hides the slot's picture, sparkles and
 /// tells the manager; dropped anywhere else, or named "Wrong", it slides back to its start.
+/// A placed card that is pulled off its slate again slides back onto the slate, never up to
+/// where its bubble was (the bubble is gone by then and the card would hang in the air).
 /// </summary>
 public class DragHandler11 : MainDragHandler
 {
@@ -26,6 +28,11 @@ public class DragHandler11 : MainDragHandler
     public Vector3 startPos;
     public bool isDone;
 
+    private bool _placed;
+
+    /// <summary>Where a miss slides the card: its start, or its slate once it has been placed there.</summary>
+    private Vector3 Home => _placed ? target.Position : startPos;
+
     protected override void OnSceneStart()
     {
         base.OnSceneStart();
@@ -37,6 +44,9 @@ public class DragHandler11 : MainDragHandler
     }
 
     public override void OnDragDelegate(PointerEventData data) => base.OnDragDelegate(data);
+
+    // Every drop ends on the slate or slides home by itself, so nothing is left under a panel.
+    protected override bool LeavesPanels => false;
 
     /// <summary>The UI's drag notification: the first drag puts the hint hand away.</summary>
     public void OnDrag(PointerEventData data) => handGesture?.SetActive(false);
@@ -51,6 +61,7 @@ public class DragHandler11 : MainDragHandler
             return;
         }
         Transform.Position = target.Position;
+        _placed = true;
         Transform.SetParent(answer!.Transform, keepWorld: true);
         target.GameObject.Require<Image>().Color = Color.White.WithAlpha(0f);
         particleSystem.Transform.Position = target.Position;
@@ -66,7 +77,7 @@ public class DragHandler11 : MainDragHandler
 
     protected override void OnTriggerExit(Collider2D other) => isDone = false;
 
-    /// <summary>The slide back: a smooth step from where the card is to its start, over <see cref="time"/> seconds.</summary>
+    /// <summary>The slide back: a smooth step from where the card is to its home, over <see cref="time"/> seconds.</summary>
     public IEnumerator<Wait> GoBack()
     {
         var t = 0f;
@@ -74,7 +85,7 @@ public class DragHandler11 : MainDragHandler
         {
             t += Time.DeltaTime / time;
             var s = Vectors.Smoothstep(t);
-            Transform.Position = Vector3.Lerp(Transform.Position, startPos, s);
+            Transform.Position = Vector3.Lerp(Transform.Position, Home, s);
             yield return Wait.Frame;
         }
     }

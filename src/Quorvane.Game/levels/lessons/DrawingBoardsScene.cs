@@ -9,7 +9,8 @@ namespace Quorvane.Levels.Lessons;
 /// <summary>
 /// Level 9, the art corner: four pictures to colour in turn — a sun, a fish, a house and a
 /// flower. A card on the wall opens its board on the easel; the crayons down the right choose
-/// the colour; the round button on the board's corner puts it away and brings the next card.
+/// the colour; the round green tick on the board's corner says "done": it puts the board away
+/// and brings the next card.
 /// </summary>
 public sealed class DrawingBoardsScene : ISceneBuilder
 {
@@ -64,12 +65,11 @@ public sealed class DrawingBoardsScene : ISceneBuilder
 
         var hand = HintHand.Build(scene);
         var frame = LevelFrame.Build(scene, Level, manager.LoadScene);
-        var complete = frame.CompletionPanel;
 
         manager.panelBtn = thumbs;
         // The boards are this scene's panels; nothing here shows or hides them by this list.
         manager.level2Panels = boards;
-        manager.completePanel = complete;
+        manager.completePanel = frame.CompletionPanel;
         manager.loadingPanel = frame.LoadingPanel;
         manager.completeParticles = frame.ConfettiBurst;
         manager.clickRaycast = picker;
@@ -86,7 +86,6 @@ public sealed class DrawingBoardsScene : ISceneBuilder
             boards = boards,
             closeButtons = closes,
             crayons = highlight,
-            completePanel = complete,
         });
     }
 
@@ -97,9 +96,9 @@ public sealed class DrawingBoardsScene : ISceneBuilder
     /// </summary>
     private static (GameObject Board, GameObject Close) AddBoard(Scene scene, int index)
     {
-        var board = scene.AddEmpty(BoardName(index)).AtPx(L.Board.X, L.Board.Y);
+        var board = scene.AddEmpty(BoardName(index)).AtPx(L.Board);
         scene.AddDimmer(BoardName(index) + "Veil", board).Tint(Theme.Dim.WithAlpha(0.45f));
-        scene.AddSprite(BoardName(index) + "Frame", Art + "drawing_board_frame.svg", board).Local(0f, 0f);
+        scene.AddSprite(BoardName(index) + "Frame", Art + "drawing_board_frame.svg", board).LocalPx(L.FrameOffset.X, L.FrameOffset.Y);
         board.With(new DrawingSurface
         {
             RectSize = Layout.Size(L.BoardSize.X, L.BoardSize.Y),
@@ -107,7 +106,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
             Background = Color.White,
         });
         scene.AddSprite(BoardName(index) + "Outline", Art + $"drawing_outline_{Pictures[index]}.svg", board).Local(0f, 0f);
-        var close = scene.AddSprite(CloseButtonName, ShellArt.ButtonClose, board).LocalPx(L.CloseOffset.X, L.CloseOffset.Y).Scaled(0.75f);
+        var close = scene.AddSprite(CloseButtonName, Art + "drawing_done_button.svg", board).LocalPx(L.CloseOffset.X, L.CloseOffset.Y).Scaled(0.75f);
         close.With(new BoxCollider2D { Size = close.Require<SpriteRenderer>().Size * 1.15f, IsTrigger = true });
 
         board.Order(BoardOrder);
@@ -161,7 +160,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
     /// <summary>The crayon tray: eight crayons in two columns, each a collider named for its colour, and the glow behind the chosen one.</summary>
     private static (GameObject[] Crayons, GameObject Glow) AddTray(Scene scene)
     {
-        scene.AddSprite("CrayonTray", Art + "drawing_palette_tray.svg").AtPx(L.Tray.X, L.Tray.Y).Order(TrayOrder);
+        scene.AddSprite("CrayonTray", Art + "drawing_palette_tray.svg").AtPx(L.Tray).Order(TrayOrder);
         var glow = scene.AddSprite("CrayonGlow", Art + "drawing_crayon_glow.svg").AtPx(L.CrayonColumnX[0], L.CrayonRowY[0])
             .Scaled(L.CrayonScale).Order(TrayOrder + 1).Hidden();
         var crayons = new GameObject[CrayonNames.Length];

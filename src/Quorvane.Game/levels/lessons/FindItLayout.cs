@@ -18,8 +18,11 @@ public static class FindItLayout
         new("Duck", "duck.svg", new(1720f, 800f), 0.8f, 0f),           // on the floor by the shelf
     ];
 
+    /// <summary>Where the hand's fingertip first touches the first thing, from the thing's middle.</summary>
+    public static readonly Vector2 FirstHintPx = new(55f, 60f);
+
     /// <summary>The strip of pictures along the bottom edge, clear of everything to find.</summary>
-    public static readonly Vector2 Strip = new(960f, 984f);
+    public static readonly Vector2 Strip = new(960f, 976f);
 
     /// <summary>Distance between the centres of two slots of the strip.</summary>
     public const float SlotSpacingPx = 205f;

@@ -35,17 +35,17 @@ public sealed class FindItScene : ISceneBuilder
 
         scene.AddSprite("FindRoom", Art + "find_room_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
         scene.AddText("BoardLine", "Find them all!", Theme.FontPx.Heading, null, new Vector2(540f, 120f))
-            .AtPx(L.BoardText.X, L.BoardText.Y).Tint(Color.White).Order(Layers.Scenery);
+            .AtPx(L.BoardText).Tint(Color.White).Order(Layers.Scenery);
 
         var things = new List<GameObject>();
         var pictures = new List<GameObject>();
-        var strip = scene.AddImage(StripName, Art + "strip.svg").AtPx(L.Strip.X, L.Strip.Y);
+        var strip = scene.AddImage(StripName, Art + "strip.svg").AtPx(L.Strip);
         for (var i = 0; i < L.Things.Length; i++)
         {
             var thing = L.Things[i];
             var index = i;
             var button = scene.AddButton(thing.Name, Art + thing.Art, () => manager.OnClick_ButtonsList(index))
-                .AtPx(thing.At.X, thing.At.Y).Scaled(thing.Scale).Rotated(thing.TiltDegrees).Order(Layers.Props)
+                .AtPx(thing.At).Scaled(thing.Scale).Rotated(thing.TiltDegrees).Order(Layers.Props)
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.06f, 0.06f, 0f) * thing.Scale, pingPongTime = 0.9f + 0.1f * i });
             things.Add(button);
             pictures.Add(AddSlot(scene, strip, i, thing));
@@ -53,20 +53,19 @@ public sealed class FindItScene : ISceneBuilder
         strip.Order(Layers.Interface);
 
         // The fingertip touches the first thing's lower right edge; the hand hangs away from it.
-        var hand = HintHand.Build(scene, Layout.Screen(L.Things[0].At.X + 55f, L.Things[0].At.Y + 60f));
-        var sparkle = Bursts.Stars(scene, "FoundStars");
-        var confetti = Bursts.Confetti(scene, "LessonConfetti").AtPx(960f, 300f);
-        var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);
-        var loading = LoadingPanel.Build(scene);
+        var firstHint = Layout.Screen(L.Things[0].At + L.FirstHintPx);
+        var hand = HintHand.Build(scene, firstHint);
+        var frame = LevelFrame.Build(scene, Level, manager.LoadScene, starsName: "FoundStars", confettiName: "LessonConfetti");
 
         manager.clickButtonsList = things;
         manager.scrollImagesList = pictures;
-        manager.particleEffect = sparkle.Require<ParticleBurst>();
-        manager.completeEffect = confetti.Require<ParticleBurst>();
-        manager.completePanel = complete;
-        manager.loadingPanel = loading;
+        manager.particleEffect = frame.StarsBurst;
+        manager.completeEffect = frame.ConfettiBurst;
+        manager.completePanel = frame.CompletionPanel;
+        manager.loadingPanel = frame.LoadingPanel;
         manager.Hand = hand;
         scene.AddEmpty(ManagerName).With(manager);
+        scene.AddEmpty("FindItHint").With(new FindItHint { hand = hand, manager = manager, firstPlace = firstHint });
     }
 
     /// <summary>
@@ -75,7 +74,7 @@ public sealed class FindItScene : ISceneBuilder
     /// </summary>
     private static GameObject AddSlot(Scene scene, GameObject strip, int i, FindItLayout.Thing thing)
     {
-        var slot = scene.AddImage(thing.Name + "Slot", Art + "strip_slot.svg", strip).AtPx(L.Slot(i).X, L.Slot(i).Y).Above();
+        var slot = scene.AddImage(thing.Name + "Slot", Art + "strip_slot.svg", strip).AtPx(L.Slot(i)).Above();
         var found = scene.AddEmpty(thing.Name + "Found", slot).Local(0f, 0f);
         scene.AddImage(thing.Name + "FoundArt", Art + thing.Art, found).Local(0f, 0f).Above(2).FitInside(SlotPicture, enlarge: true);
         scene.AddImage(thing.Name + "FoundBadge", Art + "badge_found.svg", found).LocalPx(62f, 48f).Above(3);

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -37,14 +38,7 @@ public class GameManager10 : Behaviour
     }
 
     /// <summary>The completion routine: particles and the fanfare after 1 s, the panel 2 s later.</summary>
-    public IEnumerator<Engine.Wait> Wait()
-    {
-        yield return Engine.Wait.ForSeconds(1f);
-        completeEffect.Play();
-        SoundManager.instance.PlayEffect(5);
-        yield return Engine.Wait.ForSeconds(2f);
-        completePanel.SetActive(true);
-    }
+    public IEnumerator<Engine.Wait> Wait() => LevelFrame.Completion(completePanel, completeEffect, before: 1f, after: 2f);
 
     public void LoadScene(int index) => StartRoutine(LoadingScene.instance.LoadAsyncScene(index, loadingPanel));
 }

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 namespace Quorvane;
 
@@ -65,14 +66,7 @@ public class GameManager11 : Behaviour
     public void WaitForHide() => teacherText.GameObject.SetActive(false);
 
     /// <summary>The completion routine: particles and the fanfare after 2 s, the panel 2 s later.</summary>
-    public IEnumerator<Engine.Wait> Wait()
-    {
-        yield return Engine.Wait.ForSeconds(2f);
-        completeParticles.Play();
-        SoundManager.instance.PlayEffect(5);
-        yield return Engine.Wait.ForSeconds(2f);
-        completePanel.SetActive(true);
-    }
+    public IEnumerator<Engine.Wait> Wait() => LevelFrame.Completion(completePanel, completeParticles, before: 2f, after: 2f);
 
     public void LoadScene(int index) => StartRoutine(LoadingScene.instance.LoadAsyncScene(index, loadingPanel));
 

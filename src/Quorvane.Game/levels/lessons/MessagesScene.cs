@@ -41,25 +41,22 @@ public sealed class MessagesScene : ISceneBuilder
         var manager = new GameManager11();
 
         scene.AddSprite("MessageRoom", Art + "message_room_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
-        scene.AddSprite("Teacher", Art + "teacher.svg").AtPx(L.Teacher.X, L.Teacher.Y).Order(Layers.Scenery);
+        scene.AddSprite("Teacher", Art + "teacher.svg").AtPx(L.Teacher).Order(Layers.Scenery);
         var text = scene.AddText(TeacherTextName, "", L.BoardFontPx, null, L.BoardTextBox)
-            .AtPx(L.BoardText.X, L.BoardText.Y).Tint(Chalk).Order(Layers.Scenery + 10).Hidden();
+            .AtPx(L.BoardText).Tint(Chalk).Order(Layers.Scenery + 10).Hidden();
         scene.AddEmpty(DragHandler11.AnswerName);
 
         var hand = HintHand.Build(scene);
-        var stars = Bursts.Stars(scene, "AnswerStars");
+        var frame = LevelFrame.Build(scene, Level, manager.LoadScene, starsName: "AnswerStars", confettiName: "LessonConfetti");
         var bubbles = new GameObject[L.Turns.Length];
         var answers = new DragHandler11[L.Turns.Length];
         for (var i = 0; i < L.Turns.Length; i++)
         {
             var turn = L.Turns[i];
             var slot = AddPupil(scene, i, turn);
-            (bubbles[i], answers[i]) = AddBubble(scene, i, turn, slot, hand, stars.Require<ParticleBurst>());
+            (bubbles[i], answers[i]) = AddBubble(scene, i, turn, slot, hand, frame.StarsBurst);
         }
 
-        var confetti = Bursts.Confetti(scene, "LessonConfetti").AtPx(960f, 300f);
-        var complete = CompletionPanel.Build(scene, Level, manager.LoadScene);
-        var loading = LoadingPanel.Build(scene);
 
         manager.listOfBubbles = bubbles;
         manager.listOfMessages = [.. L.Turns.Select(t => t.Message)];
@@ -68,9 +65,9 @@ public sealed class MessagesScene : ISceneBuilder
         manager.vinDragHandler = answers[1];
         manager.emaDragHandler = answers[2];
         manager.lusaDragHandler = answers[3];
-        manager.completePanel = complete;
-        manager.loadingPanel = loading;
-        manager.completeParticles = confetti.Require<ParticleBurst>();
+        manager.completePanel = frame.CompletionPanel;
+        manager.loadingPanel = frame.LoadingPanel;
+        manager.completeParticles = frame.ConfettiBurst;
         scene.AddEmpty(ManagerName).With(manager);
         scene.AddEmpty("CardHint").With(new CardHint { hand = hand, bubbles = bubbles, answers = answers });
     }

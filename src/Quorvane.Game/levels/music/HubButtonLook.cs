@@ -4,7 +4,8 @@ namespace Quorvane.Levels.Music;
 
 /// <summary>
 /// A button of the music room that is no longer on: a hub button whose panel has closed wears a
-/// green tick; a panel's button that cannot be tapped yet (or any more) is drawn greyed.
+/// green tick and shows its thing mended; a panel's button that cannot be tapped yet (or any
+/// more) is drawn greyed.
 /// </summary>
 public sealed class HubButtonLook : Behaviour
 {
@@ -15,6 +16,8 @@ public sealed class HubButtonLook : Behaviour
     /// <summary>For a hub button: its panel and its tick; null for a panel's own buttons.</summary>
     public GameObject? panel;
     public GameObject? tick;
+    /// <summary>For a hub button: the picture of its thing mended, shown in place of <see cref="icon"/> once the panel has closed.</summary>
+    public GameObject? mended;
 
     private Image _face = null!;
 
@@ -25,6 +28,11 @@ public sealed class HubButtonLook : Behaviour
         var on = button.Interactable;
         var done = panel is not null && !on && !panel.ActiveSelf;
         tick?.SetActive(done);
+        if (mended is not null)
+        {
+            mended.SetActive(done);
+            icon.GameObject.SetActive(!done);
+        }
         var colour = on || done ? Color.White : Greyed;
         _face.Color = colour;
         icon.Color = colour;

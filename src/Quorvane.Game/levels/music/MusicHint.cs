@@ -10,47 +10,25 @@ namespace Quorvane.Levels.Music;
 /// panel a tap on the button that can be tapped next, or, for the pieces to drag (the cloth,
 /// the book's pieces, the microphone's grille), the way from the piece to where it goes.
 /// </summary>
-public sealed class MusicHint : Behaviour
+public sealed class MusicHint : HintStepper
 {
-    public GameObject hand = null!;
-    public GameObject completePanel = null!;
     public Button[] hubButtons = [];
     /// <summary>By hub button: the panel it opens, the button to tap next in it and what to drag next (piece, place).</summary>
     public GameObject[] panels = [];
     public Func<GameObject?>[] taps = [];
     public Func<(GameObject Piece, Vector3 Place)?>[] drags = [];
 
-    private HintPointer _pointer = null!;
-
-    protected override void OnSceneStart() => _pointer = HintHand.Pointer(hand);
-
-    protected override void OnUpdate()
+    protected override HintMove Next()
     {
-        if (completePanel.ActiveSelf || Input.PointerHeld)
-        {
-            Park();
-            return;
-        }
         var open = OpenPanel();
         if (open < 0)
         {
             var next = Array.FindIndex(hubButtons, b => b.Interactable);
-            if (next < 0) Park();
-            else Tap(hubButtons[next].GameObject);
-            return;
+            return next < 0 ? HintMove.None : HintMove.Tap(HintHand.Beside(hubButtons[next].GameObject));
         }
-        if (taps[open]() is { } tap)
-        {
-            Tap(tap);
-            return;
-        }
-        if (drags[open]() is { } drag)
-        {
-            hand.SetActive(true);
-            _pointer.ShowDrag(drag.Piece, drag.Place, this);
-            return;
-        }
-        Park();
+        if (taps[open]() is { } tap) return HintMove.Tap(HintHand.Beside(tap));
+        if (drags[open]() is { } drag) return HintMove.Drag(drag.Piece, drag.Place);
+        return HintMove.None;
     }
 
     /// <summary>The first button of a chain that can be tapped now, or null.</summary>
@@ -65,12 +43,4 @@ public sealed class MusicHint : Behaviour
         for (var i = 0; i < panels.Length; i++) if (panels[i].ActiveSelf) return i;
         return -1;
     }
-
-    private void Tap(GameObject button)
-    {
-        hand.SetActive(true);
-        _pointer.TapAt(HintHand.Beside(button), this);
-    }
-
-    private void Park() => _pointer.Away(this);
 }

@@ -43,8 +43,11 @@ public static class MusicRoomLayout
     // the handle's collar, and the grille's place on the head, all below the card's title band.
     public static readonly Vector2 Mic = new(-160f, 105f);
     public static readonly Vector2 Hatch = new(-100f, 115f);
+    /// <summary>The hatch shut over the battery's slot in the handle, turned upright.</summary>
+    public static readonly Vector2 HatchShut = new(-142f, 150f);
+    public const float HatchShutDegrees = -14f;
     public static readonly Vector2 BatteryFrom = new(110f, 105f);
-    public static readonly Vector2 BatteryTo = new(-160f, 115f);
+    public static readonly Vector2 BatteryTo = new(-160f, 150f);
     public static readonly Vector2 MicHead = new(-160f, -75f);
     public static readonly Vector2 MicGrillePlace = new(-160f, -145f);
     public static readonly Vector2 MicGrille = new(150f, -90f);

@@ -33,6 +33,7 @@ public sealed class MusicRoomScene : ISceneBuilder
     private const string Art = "levels/music/art/";
     private static readonly Color Ghost = Color.White.WithAlpha(0.35f);
     private static readonly string[] HubArt = ["drum_shell.svg", "guitar_broken.svg", "piano_broken.svg", "mic_handle.svg", "book_closed.svg"];
+    private static readonly string[] HubMendedArt = ["drum_mended.svg", "guitar_fixed.svg", "piano_mended.svg", "mic_mended.svg", "book_mended.svg"];
     private static readonly string[] Titles = ["Fix the drum!", "Fix the guitar!", "Fix the piano!", "Fix the microphone!", "Mend the song book!"];
 
     public int BuildIndex => Index;
@@ -79,10 +80,12 @@ public sealed class MusicRoomScene : ISceneBuilder
             var panel = panels[i];
             var button = scene.AddButton(HubButtons[i], Art + "hub_button.svg", open[i]).OnClick(() => panel.SetActive(true))
                 .AtPx(L.Hub[i]).Order(Layers.Props);
-            var icon = scene.AddImage(HubButtons[i] + "Icon", Art + HubArt[i], button).Local(0f, 0f).Above().FitInside(new Vector2(L.HubIconPx, L.HubIconPx), enlarge: true);
+            var iconBox = new Vector2(L.HubIconPx, L.HubIconPx);
+            var icon = scene.AddImage(HubButtons[i] + "Icon", Art + HubArt[i], button).Local(0f, 0f).Above().FitInside(iconBox, enlarge: true);
+            var mended = scene.AddImage(HubButtons[i] + "Mended", Art + HubMendedArt[i], button).Local(0f, 0f).Above().FitInside(iconBox, enlarge: true).Hidden();
             var tick = scene.AddImage(HubButtons[i] + "Done", Art + "done_badge.svg", button).LocalPx(100f, -100f).Above(2).Hidden();
             hubButtons[i] = button.Require<Button>();
-            button.With(new HubButtonLook { button = hubButtons[i], icon = icon.Require<Image>(), panel = panel, tick = tick });
+            button.With(new HubButtonLook { button = hubButtons[i], icon = icon.Require<Image>(), panel = panel, tick = tick, mended = mended });
         }
         hub.DrumBtn = hubButtons[0].GameObject;
         hub.GuitarBtn = hubButtons[1].GameObject;
@@ -93,7 +96,6 @@ public sealed class MusicRoomScene : ISceneBuilder
         scene.AddEmpty("MusicHint").With(new MusicHint
         {
             hand = hand,
-            completePanel = frame.CompletionPanel,
             hubButtons = hubButtons,
             panels = panels,
             taps = taps,
@@ -183,9 +185,11 @@ public sealed class MusicRoomScene : ISceneBuilder
         var xs = L.Row(steps.Length, 230f);
         var buttons = new Button[steps.Length];
         for (var i = 0; i < steps.Length; i++) buttons[i] = PanelButton(scene, card, PianoButtons[i], icons[i], steps[i], new(xs[i], L.ButtonRowPx), on: i == 0);
-        // Opening the piano is done once; its button goes out with the tap.
+        // Opening the piano and bringing out the cloth are done once each: their buttons go out with the tap.
         var openButton = buttons[0];
         openButton.OnClick.Add(() => openButton.Interactable = false);
+        var clothButton = buttons[1];
+        clothButton.OnClick.Add(() => clothButton.Interactable = false);
 
         var clothHome = scene.AddEmpty("ClothHome", card).LocalPx(L.Cloth.X, L.Cloth.Y);
         var cloth = scene.AddImage(ClothName, Art + "cloth.svg", card, takesTaps: true).LocalPx(L.Cloth.X, L.Cloth.Y).Above(6);
@@ -210,14 +214,13 @@ public sealed class MusicRoomScene : ISceneBuilder
         piano.keys = keys;
         piano.Panel = panel;
         panel.With(piano);
-        // The cloth button stays on once the cloth is out: the hint leads the wiping then, and the keys after it.
+        // While the cloth is out the hint leads the wiping; the keys come after it.
+        var upToKeyOne = buttons[..3];
         GameObject? NextTap()
         {
-            if (openButton.Interactable) return openButton.GameObject;
             if (cloth.ActiveSelf) return null;
-            if (buttons[2].Interactable) return buttons[2].GameObject;
-            if (buttons[3].Interactable) return keys.ActiveSelf ? null : buttons[3].GameObject;
-            return buttons[1].GameObject;
+            if (MusicHint.FirstOn(upToKeyOne) is { } next) return next;
+            return buttons[3].Interactable && !keys.ActiveSelf ? buttons[3].GameObject : null;
         }
         (GameObject, Vector3)? NextWipe()
         {
@@ -234,8 +237,6 @@ public sealed class MusicRoomScene : ISceneBuilder
         scene.AddImage("MicHandle", Art + "mic_handle.svg", card).LocalPx(L.Mic.X, L.Mic.Y).Above();
         var hatch = scene.AddImage("MicHatch", Art + "mic_hatch.svg", card).LocalPx(L.Hatch.X, L.Hatch.Y).Above(3).Hidden();
         var cell = scene.AddImage("MicCell", Art + "battery.svg", card).LocalPx(L.BatteryFrom.X, L.BatteryFrom.Y).Above(2).Hidden();
-        var slide = AnimationClip.Create("slide", 0.8f).Position(0f, Offset(L.BatteryFrom)).Position(0.8f, Offset(L.BatteryTo));
-        cell.With(new Animator { Enabled = false }.AddClip(slide));
 
         var head = scene.AddEmpty("MicHead", card).Local(0f, 0f);
         scene.AddImage("MicHeadRing", Art + "mic_head.svg", head).LocalPx(L.MicHead.X, L.MicHead.Y).Above(4);
@@ -250,7 +251,22 @@ public sealed class MusicRoomScene : ISceneBuilder
         Action[] steps = [mic.MicClick, mic.CellClick, mic.CompleteMicClick];
         string[] icons = ["screwdriver.svg", "battery.svg", "mic_head.svg"];
         var buttons = new Button[3];
-        for (var i = 0; i < 3; i++) buttons[i] = PanelButton(scene, card, MicButtons[i], icons[i], steps[i], new(L.MicButtonsXPx, L.MicButtonRowsPx[i]), on: true);
+        for (var i = 0; i < 3; i++) buttons[i] = PanelButton(scene, card, MicButtons[i], icons[i], steps[i], new(L.MicButtonsXPx, L.MicButtonRowsPx[i]), on: i == 0);
+
+        // One step at a time: the hatch swings open, then the battery can go in; the battery
+        // slides in and the hatch shuts over it, then the head can go on.
+        var (cellButton, headButton) = (buttons[1], buttons[2]);
+        var open = Offset(L.Hatch);
+        var shut = Offset(L.HatchShut);
+        var hatchMoves = new Animator()
+            .AddClip(AnimationClip.Create("open", 0.5f).Position(0f, shut).Rotation(0f, L.HatchShutDegrees).Position(0.5f, open).Rotation(0.5f, 0f)
+                .Event(0.5f, () => cellButton.Interactable = true))
+            .AddClip(AnimationClip.Create("shut", 0.4f).Position(0f, open).Rotation(0f, 0f).Position(0.4f, shut).Rotation(0.4f, L.HatchShutDegrees)
+                .Event(0.4f, () => headButton.Interactable = true));
+        hatch.With(hatchMoves);
+        var slide = AnimationClip.Create("slide", 0.8f).Position(0f, Offset(L.BatteryFrom)).Position(0.8f, Offset(L.BatteryTo))
+            .Event(0.8f, () => hatchMoves.Play("shut"));
+        cell.With(new Animator { Enabled = false }.AddClip(slide));
 
         mic.MicBtutton = buttons[0].GameObject;
         mic.CellButton = buttons[1].GameObject;
@@ -261,8 +277,7 @@ public sealed class MusicRoomScene : ISceneBuilder
         mic.Front = hatch;
         mic.Head = head;
         panel.With(mic);
-        var openAndCell = buttons[..2];
-        GameObject? NextTap() => MusicHint.FirstOn(openAndCell) ?? (buttons[2].GameObject.ActiveSelf ? buttons[2].GameObject : null);
+        GameObject? NextTap() => MusicHint.FirstOn(buttons);
         (GameObject, Vector3)? FitGrille() =>
             grille.ActiveInHierarchy && grille.Require<Collider2D>().Enabled ? (grille, place.Transform.Position) : null;
         return (NextTap, FitGrille);

@@ -1,5 +1,6 @@
 using Quorvane;
 using Quorvane.Engine;
+using Quorvane.Shell;
 
 /// <summary>
 /// The music room's hub: five buttons, one per broken thing, each opening its repair panel
@@ -56,11 +57,10 @@ public class Dialog : Behaviour
     protected override void OnHidden()
     {
         MusicScene.counter = MusicScene.counter + 1;
-        if (MusicScene.counter == 5)
-        {
-            completePanel.SetActive(true);
-            SoundManager.instance.PlayEffect(5);
-        }
+        if (MusicScene.counter != 5) return;
+        // This panel is hiding, so no routine of its own would run: the hub, shown all through
+        // the room, carries the ending. It has no waits, so the panel and the fanfare come now.
+        Runtime.FindFirst<MusicScene>()!.StartRoutine(LevelFrame.Completion(completePanel, null, before: 0f, after: 0f));
     }
 }
 

@@ -45,6 +45,8 @@ public static class ShellArt
     public const string Ribbon = "shell/art/ribbon.svg";
     public const string GuideCardArt = "shell/art/guide_card_art.svg";
     public const string ButtonHomeCorner = "shell/art/button_home_corner.svg";
+    public const string SidePanel = "shell/art/side_panel.svg";
+    public const string ToolButton = "shell/art/tool_button.svg";
     public const string ButtonHold = "shell/art/button_hold.svg";
     public const string HoldRingTrack = "shell/art/hold_ring_track.svg";
     public const string HoldRingPiece = "shell/art/hold_ring_piece.svg";

@@ -26,6 +26,8 @@ public sealed class CelebrationScene : ISceneBuilder
     public void Build(Scene scene)
     {
         ShellServices.Ensure(scene);
+        // Nothing here is under way that going home could lose.
+        BackToMenu.GoHomeAtOnce(scene);
         var manager = new GameManager22();
 
         scene.AddSprite("CelebrationBackdrop", "shell/art/celebration_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);

@@ -27,6 +27,8 @@ public sealed class PlaygroundScene : ISceneBuilder
     public void Build(Scene scene)
     {
         ShellServices.Ensure(scene);
+        // Nothing here is under way that going home could lose.
+        BackToMenu.GoHomeAtOnce(scene);
         var manager = new GameManager4();
 
         scene.AddSprite("PlaygroundBackdrop", "shell/art/playground_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);

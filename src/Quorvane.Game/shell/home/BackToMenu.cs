@@ -9,6 +9,9 @@ namespace Quorvane;
 /// the scene's loading panel (the level's state is not kept); No closes the panel and play
 /// goes on. While the panel is up it holds all input, so nothing under it reacts to the
 /// answer. Once the scene is on its way out (any loading panel shown), it asks nothing.
+/// Where nothing is under way that could be lost (the level selection, the celebration, the
+/// playground), the scene turns <see cref="askFirst"/> off and the button and Escape go
+/// home at once.
 /// </summary>
 public class BackToMenu : Behaviour
 {
@@ -19,6 +22,9 @@ public class BackToMenu : Behaviour
 
     /// <summary>The scene's loading panel; looked up when the panel's Yes is first needed if the scene data leaves it empty.</summary>
     public GameObject? loadingPanel;
+
+    /// <summary>True: ask "Go back to the menu?" first; false: go home at once.</summary>
+    public bool askFirst = true;
 
     private bool _leaving;
 
@@ -38,7 +44,8 @@ public class BackToMenu : Behaviour
     {
         if (!panel.ActiveSelf && IsLeaving()) return;
         SoundManager.instance.PlayEffect(0);
-        if (panel.ActiveSelf) Close();
+        if (!askFirst) Leave();
+        else if (panel.ActiveSelf) Close();
         else Open();
     }
 
@@ -56,6 +63,15 @@ public class BackToMenu : Behaviour
         _leaving = true;
         Close();
         StartRoutine(LoadingScene.instance.LoadAsyncScene(MenuIndex, LoadingPanelOfScene()));
+    }
+
+    /// <summary>Makes the scene's way home go home at once, without the question.</summary>
+    public static void GoHomeAtOnce(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponent<BackToMenu>() is { } back) back.askFirst = false;
+        }
     }
 
     private void Open()

@@ -8,7 +8,7 @@ namespace Quorvane.Shell;
 /// Build index 1, the level selection: twelve level buttons on the chalkboard, two rows of six
 /// in level order, each with its level's picture, its number and a lock that shows while the
 /// level is closed (a tap on a locked one wiggles its lock); a back button returns to the
-/// menu, and the home button in the corner asks first. Button i opens build index i + 2.
+/// menu, and so does the home button in the corner, at once. Button i opens build index i + 2.
 /// </summary>
 public sealed class LevelSelectionScene : ISceneBuilder
 {
@@ -43,6 +43,8 @@ public sealed class LevelSelectionScene : ISceneBuilder
     public void Build(Scene scene)
     {
         ShellServices.Ensure(scene);
+        // Nothing here is under way that going home could lose.
+        BackToMenu.GoHomeAtOnce(scene);
         var selection = new LevelSelection();
 
         scene.AddSprite("LevelsBackdrop", ShellArt.LevelsBackdrop).At(0f, 0f).Order(Layers.Backdrop);

@@ -7,8 +7,10 @@ namespace Quorvane;
 /// a small panel whose button must be held for <see cref="HoldSeconds"/> while a ring fills,
 /// which a small child does not do by chance. Only then does the leaving action run, exactly as
 /// the button would have run it; a shorter press empties the ring and opens nothing. If no
-/// browser takes the link, the panel says so instead of closing on nothing. While it is up the
-/// panel holds all input; Escape and its close button put it away.
+/// browser takes the link, the panel says so instead of closing on nothing. Asked with
+/// <see cref="AskThen"/> for something that stays in the game (the grown-ups' corner), it just
+/// closes once passed. While it is up the panel holds all input; Escape and its close button
+/// put it away.
 /// </summary>
 public class GrownUpsCheck : Behaviour
 {
@@ -43,22 +45,30 @@ public class GrownUpsCheck : Behaviour
 
     private Step _step;
     private Action? _leave;
-    private float _held;
+    private bool _opensLink;
     private float _openingFor;
+    private HoldProgress? _hold;
+
+    private HoldProgress Progress => _hold ??= new HoldProgress(holdButton, ringSegments, HoldSeconds);
 
     public bool IsOpen => panel.ActiveSelf;
 
     /// <summary>Shows the check; <paramref name="leave"/> runs once a grown-up has held the button long enough.</summary>
-    public void Ask(Action leave)
+    public void Ask(Action leave) => Open(leave, opensLink: true);
+
+    /// <summary>Shows the check for something inside the game: once passed, the panel closes and <paramref name="pass"/> runs.</summary>
+    public void AskThen(Action pass) => Open(pass, opensLink: false);
+
+    private void Open(Action then, bool opensLink)
     {
         SoundManager.instance.PlayEffect(0);
-        _leave = leave;
-        _held = 0f;
+        _leave = then;
+        _opensLink = opensLink;
         _step = Step.Holding;
         message.Value = AskText;
         askGroup.SetActive(true);
         noBrowserGroup.SetActive(false);
-        ShowRing(0f);
+        Progress.Reset();
         panel.SetActive(true);
         Runtime.InputOwner = GameObject;
     }
@@ -95,22 +105,27 @@ public class GrownUpsCheck : Behaviour
 
     private void Hold()
     {
-        if (holdButton.IsHeld)
+        switch (Progress.Advance(Time.DeltaTime))
         {
-            _held += Time.DeltaTime;
-            ShowRing(_held / HoldSeconds);
-            if (_held >= HoldSeconds) Pass();
-            return;
+            case HoldProgress.Outcome.Done:
+                Pass();
+                break;
+            case HoldProgress.Outcome.LetGoTooSoon:
+                // The ring has emptied; the grown-up is told to keep holding.
+                message.Value = KeepHoldingText;
+                break;
         }
-        if (_held <= 0f) return;
-        // Let go too soon: the ring empties and the grown-up is told to keep holding.
-        _held = 0f;
-        ShowRing(0f);
-        message.Value = KeepHoldingText;
     }
 
     private void Pass()
     {
+        if (!_opensLink)
+        {
+            var then = _leave;
+            Hide();
+            then?.Invoke();
+            return;
+        }
         _step = Step.Opening;
         _openingFor = 0f;
         message.Value = OpeningText;
@@ -139,12 +154,6 @@ public class GrownUpsCheck : Behaviour
         }
     }
 
-    private void ShowRing(float fraction)
-    {
-        var lit = (int)MathF.Floor(Math.Clamp(fraction, 0f, 1f) * ringSegments.Length + 1e-4f);
-        for (var i = 0; i < ringSegments.Length; i++) ringSegments[i].Enabled = i < lit;
-    }
-
     private void Hide()
     {
         panel.SetActive(false);
@@ -155,7 +164,7 @@ public class GrownUpsCheck : Behaviour
     {
         _step = Step.Closed;
         _leave = null;
-        _held = 0f;
+        _hold?.Reset();
         if (Runtime.InputOwner == GameObject) Runtime.InputOwner = null;
     }
 }

@@ -9,7 +9,8 @@ namespace Quorvane.Shell;
 /// the sound and music toggles, the privacy, rate and more-games buttons and the teacher
 /// mascot. Seven of them slide in from off screen in the intro; the privacy panel opens on
 /// first run and the exit panel with Escape. The website, rate and more-games buttons leave
-/// the game only after the grown-ups' check. The Play button's and the teacher's pulses rest
+/// the game only after the grown-ups' check, and the gear in the bottom right opens the
+/// grown-ups' corner behind the same check. The Play button's and the teacher's pulses rest
 /// while a panel is up and on a menu nobody has touched for a while (<see cref="RestingPulses"/>).
 /// It holds the run's sound manager and loading service.
 /// </summary>
@@ -105,6 +106,7 @@ public sealed class MainMenuScene : ISceneBuilder
         var grownUps = GrownUpsPanel.Build(scene);
         rate.Require<Button>().OnClick.Add(() => grownUps.Ask(menu.RateUsBtn_Onclick));
         more.Require<Button>().OnClick.Add(() => grownUps.Ask(menu.MoreGamesBtn_Onclick));
+        var corner = GrownUpsCornerPanel.Build(scene, grownUps);
         var policy = BuildPolicyPanel(scene, menu, grownUps);
         var exit = BuildExitPanel(scene, menu);
         var loading = LoadingPanel.Build(scene);
@@ -117,7 +119,7 @@ public sealed class MainMenuScene : ISceneBuilder
         menu.musicBtnImage = music.Require<Image>();
         menu.loadingPanel = loading;
         // The pulses of entries 1 and 4 rest under a panel and when nobody has touched anything for a while.
-        var pulses = new RestingPulses { pulsing = [play, mascot], modalPanels = [policy, exit, grownUps.panel] };
+        var pulses = new RestingPulses { pulsing = [play, mascot], modalPanels = [policy, exit, grownUps.panel, corner.panel] };
         scene.AddEmpty("MainMenu").With(menu).With(pulses);
     }
 

@@ -136,6 +136,7 @@ public class MainMenuScript : Behaviour
     // overshoot takes the low point to about 8 %).
     private void Pulse(int i, Ease ease)
     {
+        if (CalmPlay.IsOn) return;
         var target = sourceObject[i];
         var scale = target.Transform.LocalScale;
         var factor = 1f - PulseShrink;

@@ -22,7 +22,10 @@ public class ObjectsScalePingPong : Behaviour
         Apply();
     }
 
-    protected override void OnUpdate() => Apply();
+    protected override void OnUpdate()
+    {
+        if (!CalmPlay.IsOn) Apply();
+    }
 
     private void Apply() => Transform.LocalScale = Vectors.Lerp(pointA, pointB, Vectors.PingPong(Time.Time, pingPongTime));
 }

@@ -57,6 +57,7 @@ public static class Bursts
     {
         // Inside a panel the burst takes the panel's order and so stays in the panel's band.
         burst.Order = parent is null ? Layers.Particles : Kit.OrderUnder(parent);
+        CalmPlay.Soften(burst);
         return scene.AddEmpty(name, parent).With(burst);
     }
 }

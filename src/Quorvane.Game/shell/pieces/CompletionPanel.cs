@@ -40,7 +40,7 @@ public static class CompletionPanel
         var confetti = Bursts.Confetti(scene, "CompletionConfetti", root).AtPx(960f, 200f);
         confetti.Require<ParticleBurst>().PlayOnShown = true;
         root.With(new LevelUnlock { ToUnlock = level + 1 });
-        return root.Order(Layers.Completion).Hidden();
+        return root.Order(Layers.Completion).Modal().Hidden();
     }
 
     private static void AddStar(Scene scene, GameObject card, string name, float dx, float dy, float scale) =>

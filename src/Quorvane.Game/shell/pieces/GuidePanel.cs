@@ -26,6 +26,6 @@ public static class GuidePanel
             scene.AddText("GuideMessage", message, Theme.FontPx.Body, card, new Vector2(1040f, 70f)).LocalPx(0f, 190f);
         }
         scene.AddButton(StartButton, ShellArt.ButtonPlay, onStart, card).LocalPx(0f, 330f).Scaled(0.55f);
-        return root.Order(Layers.Panel);
+        return root.Order(Layers.Panel).Modal();
     }
 }

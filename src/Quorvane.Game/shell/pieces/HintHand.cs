@@ -208,13 +208,13 @@ public sealed class HintPointer : Behaviour
         _from = from;
         _by = by;
         _cycle = 0f;
-        if (!samePlace) Tweens.Move(GameObject, place, seconds, ease);
+        if (!samePlace) Tweens.Move(GameObject, place, seconds * CalmPlay.HintSlowdown, ease);
     }
 
     /// <summary>After the tweens of the frame: draws what the hand shows at the place it has reached.</summary>
     protected override void OnLateUpdate()
     {
-        var dt = Time.DeltaTime;
+        var dt = Time.DeltaTime / CalmPlay.HintSlowdown;
         var travelling = Travelling;
         if (_wasTravelling && !travelling) _cycle = 0f;
         _wasTravelling = travelling;

@@ -17,7 +17,7 @@ public static class HomeCorner
     public const string YesButton = "BackToMenuYesButton";
     public const string NoButton = "BackToMenuNoButton";
     public const string Question = "Go back to the menu?";
-    public const string Reassurance = "This game starts again from the beginning next time.";
+    public const string Reassurance = "This level starts again from the beginning next time.";
 
     /// <summary>The button's centre: top right, clear of the edges by more than a fingertip.</summary>
     public static readonly Vector2 ButtonPx = new(1842f, 78f);
@@ -44,7 +44,7 @@ public static class HomeCorner
         scene.AddText(PanelName + "Words", Reassurance, Theme.FontPx.Small, card, new Vector2(760f, 60f)).LocalPx(0f, 35f).Above();
         scene.AddButton(YesButton, ShellArt.ButtonYes, back.Leave, card).LocalPx(-180f, ButtonsYPx + 20f).Above();
         scene.AddButton(NoButton, ShellArt.ButtonNo, back.Stay, card).LocalPx(180f, ButtonsYPx + 20f).Above();
-        root.Order(Layers.Exit).Hidden();
+        root.Order(Layers.Exit).Modal().Hidden();
 
         back.panel = root;
         holder.With(back);

@@ -7,7 +7,8 @@ namespace Quorvane.Shell;
 /// <summary>
 /// What every level has around its play, in one call: a burst of stars for each finished
 /// task, confetti for the finished level, the guide card (when the level has one), the
-/// completion panel and the loading panel.
+/// completion panel and the loading panel; and the one way a level ends
+/// (<see cref="Completion"/>).
 /// <code>
 /// var frame = LevelFrame.Build(scene, Level, manager.LoadScene,
 ///     new LevelFrame.Guide("Let's clean the classroom!", "Bin the rubbish, scrub, wipe and tidy up.", manager.OnClick_GuidPanel, Art + "guide_clean.svg"));
@@ -45,5 +46,38 @@ public static class LevelFrame
         var complete = Shell.CompletionPanel.Build(scene, level, loadScene);
         var loading = Shell.LoadingPanel.Build(scene);
         return new Parts(guidePanel, complete, loading, stars, confetti);
+    }
+
+    /// <summary>
+    /// How every level ends: wait <paramref name="before"/> seconds, fire the completion
+    /// particles (none when null; a hidden burst is shown first) with the fanfare (effect 5),
+    /// wait <paramref name="after"/> seconds, then show the completion panel, whose
+    /// <see cref="LevelUnlock"/> opens the next level. <paramref name="beforePanel"/> runs just
+    /// before the panel shows (a level that puts its last task card away there).
+    /// <code>
+    /// public IEnumerator&lt;Wait&gt; WaitForComplete() =&gt; LevelFrame.Completion(completePanel, completeParticles, before: 2f, after: 1f);
+    /// </code>
+    /// </summary>
+    public static IEnumerator<Wait> Completion(GameObject completePanel, ParticleBurst? particles, float before, float after, Action? beforePanel = null)
+    {
+        ArgumentNullException.ThrowIfNull(completePanel);
+        if (before > 0f) yield return Wait.ForSeconds(before);
+        if (particles is not null) Fire(particles);
+        SoundManager.instance.PlayEffect(5);
+        if (after > 0f) yield return Wait.ForSeconds(after);
+        beforePanel?.Invoke();
+        completePanel.SetActive(true);
+    }
+
+    private static void Fire(ParticleBurst particles)
+    {
+        if (particles.GameObject.ActiveInHierarchy)
+        {
+            particles.Play();
+            return;
+        }
+        particles.GameObject.SetActive(true);
+        // A burst that plays on being shown has just played.
+        if (!particles.PlayOnShown) particles.Play();
     }
 }

@@ -12,6 +12,15 @@ public static class Panels
     /// <summary>The small card, 900 × 520 px; its header band is centred 192 px above the card's centre.</summary>
     public const float SmallHeaderPx = -192f;
 
+    /// <summary>The tag of a panel that stands between the child and the level (the guide card, the completion card, the way home): hints wait while one shows.</summary>
+    public const string ModalTag = "ModalPanel";
+
+    /// <summary>Marks a panel root as one the level waits behind while it shows.</summary>
+    public static GameObject Modal(this GameObject root) => root.Tagged(ModalTag);
+
+    /// <summary>True while a panel marked <see cref="Modal"/> is shown in the runtime's scenes.</summary>
+    public static bool AnyModalShown(Runtime runtime) => runtime.FindWithTag(ModalTag) is not null;
+
     /// <summary>
     /// A hidden-able panel root with a veil (child 0) and a card (child 1) centred on the
     /// reference pixel (<paramref name="xPx"/>, <paramref name="yPx"/>). Returns the root and the card.

@@ -22,6 +22,7 @@ public static class ShellServices
         AddSoundManager(scene);
         scene.AddEmpty(LoadingSceneName).With(new LoadingScene());
         if (scene.BuildIndex != MainMenuScene.Index) HomeCorner.Build(scene);
+        BreakCard.Build(scene);
     }
 
     private static void AddSoundManager(Scene scene)

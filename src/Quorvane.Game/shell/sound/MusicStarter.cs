@@ -14,9 +14,7 @@ public class MusicStarter : Behaviour
     {
         var sounds = SoundManager.instance;
         if (sounds?.MusicSource is null || sounds.MusicSource.IsPlaying) return;
-        sounds.MusicSource.Volume = Prefs.GetInt(SoundManager.MusicOnKey, 1) == 1 ? 1f : 0f;
-        var effects = Prefs.GetInt(SoundManager.SoundOnKey, 1) == 1 ? 1f : 0f;
-        foreach (var source in sounds.EffectsSource) source.Volume = effects;
+        sounds.ApplyVolumes();
         sounds.PlayMusic();
     }
 }

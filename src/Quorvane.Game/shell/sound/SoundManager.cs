@@ -6,7 +6,9 @@ namespace Quorvane;
 /// The game's one audio service: a source per effect index, one for the music, and the two
 /// player settings "SoundOn" and "MusicOn". The first one created in a run stays for the whole
 /// run; copies that later scenes carry remove themselves, so every caller reaches the first
-/// through <see cref="instance"/>. Muting sets volumes to 0; muted clips still play.
+/// through <see cref="instance"/>. Muting sets volumes to 0; muted clips still play. A source
+/// that is on plays at the loudness of its level in the grown-ups' corner ("MusicVolume",
+/// "EffectsVolume", full when never set).
 /// </summary>
 public class SoundManager : Behaviour
 {
@@ -64,7 +66,7 @@ public class SoundManager : Behaviour
         if (Prefs.GetInt(MusicOnKey, 1) == 1)
         {
             musicImage.Sprite = musicBtnSprite[0];
-            MusicSource.Volume = 1f;
+            MusicSource.Volume = MusicLoudness();
         }
         else
         {
@@ -75,7 +77,7 @@ public class SoundManager : Behaviour
         if (Prefs.GetInt(SoundOnKey, 1) == 1)
         {
             soundImae.Sprite = soundBtnSprite[0];
-            SetEffectsVolume(1f);
+            SetEffectsVolume(EffectsLoudness());
         }
         else
         {
@@ -97,7 +99,7 @@ public class SoundManager : Behaviour
         {
             Prefs.SetInt(SoundOnKey, 1);
             image.Sprite = soundBtnSprite[0];
-            SetEffectsVolume(1f);
+            SetEffectsVolume(EffectsLoudness());
         }
     }
 
@@ -114,9 +116,20 @@ public class SoundManager : Behaviour
         {
             Prefs.SetInt(MusicOnKey, 1);
             image.Sprite = musicBtnSprite[0];
-            MusicSource.Volume = 1f;
+            MusicSource.Volume = MusicLoudness();
         }
     }
+
+    /// <summary>Sets every source to what the settings give now: silent where its toggle is off, else its level's loudness.</summary>
+    public void ApplyVolumes()
+    {
+        MusicSource.Volume = Prefs.GetInt(MusicOnKey, 1) == 1 ? MusicLoudness() : 0f;
+        SetEffectsVolume(Prefs.GetInt(SoundOnKey, 1) == 1 ? EffectsLoudness() : 0f);
+    }
+
+    private float MusicLoudness() => GrownUpsSettings.Loudness(GrownUpsSettings.MusicVolume.Read(Prefs));
+
+    private float EffectsLoudness() => GrownUpsSettings.Loudness(GrownUpsSettings.EffectsVolume.Read(Prefs));
 
     private void SetEffectsVolume(float volume)
     {

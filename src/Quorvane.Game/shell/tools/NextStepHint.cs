@@ -11,7 +11,8 @@ namespace Quorvane.Shell;
 /// place; the way from the first thing still to be carried off (rubbish) to where it goes.
 /// When nothing is left it sends the hand away, if it was the one that sent it. A hint the
 /// level's own code sent is left alone while it is on its way; its own it changes at once.
-/// Any kind of step may be left empty by a level that has none.
+/// Any kind of step may be left empty by a level that has none. While a guide, completion or
+/// home panel shows, the hand is hidden.
 /// </summary>
 public sealed class NextStepHint : Behaviour
 {
@@ -41,6 +42,10 @@ public sealed class NextStepHint : Behaviour
 
     protected override void OnUpdate()
     {
+        // Nothing is shown behind the guide or completion card: the hand waits until it is gone.
+        var behindPanel = Panels.AnyModalShown(Runtime);
+        if (hand.ActiveSelf == behindPanel) hand.SetActive(!behindPanel);
+        if (behindPanel) return;
         var mine = _pointer.SentBy == this;
         if (_pointer.Travelling && !mine) return;
         if (NextTap(out var mark))

@@ -23,7 +23,7 @@ public sealed class ToolButtonPulse : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!_button.Interactable)
+        if (!_button.Interactable || CalmPlay.IsOn)
         {
             Transform.LocalScale = _rest;
             return;

@@ -8,13 +8,13 @@ namespace Quorvane.Shell;
 /// The side bar a level hands its tools out from: a panel picture that takes taps, one round
 /// button per tool with the tool's picture on it (only the first on at the start), each
 /// button breathing gently while it can be tapped, and beside each a marker where the hint
-/// hand's fingertip touches it. Given the tools, a press on a button that is on and dragged
-/// away hands its tool to the finger at once, and a button dims while its tool is out
-/// (<see cref="ToolPull"/>). The level adds its own handler to the returned root and slides
+/// hand's fingertip touches it. Every bar hands its tools over: a press on a button that is on
+/// and dragged away hands its tool to the finger at once, and a button dims while its tool is
+/// out (<see cref="ToolPull"/>). The level adds its own handler to the returned root and slides
 /// the root in and out.
 /// <code>
-/// var bar = ToolSideBar.Build(scene, "LeftSideBar", Art + "side_panel.svg", Art + "tool_button.svg",
-///     [new("ToolButtonBrush", Art + "brush.svg", -270f), ...], new(-220f, 560f), i => panel.OnClick_LeftPanelBtn(i));
+/// var bar = ToolSideBar.Build(scene, "LeftSideBar", ShellArt.SidePanel, ShellArt.ToolButton,
+///     [new("ToolButtonBrush", Art + "brush.svg", -270f), ...], new(-220f, 560f), panel.OnClick_LeftPanelBtn, [brush, tissue, cleaner]);
 /// </code>
 /// </summary>
 public static class ToolSideBar
@@ -32,11 +32,13 @@ public static class ToolSideBar
     public const float HintDxPx = 70f;
 
     /// <param name="onTap">Called with the button's index when a button that is on is tapped.</param>
+    /// <param name="tools">The tool each button hands out, one for each slot, by index.</param>
     /// <param name="firstOn">The index of the one button that is on at the start; -1 for none.</param>
-    /// <param name="tools">The tool each button hands out, by index; without them the bar only taps.</param>
     public static Parts Build(Scene scene, string name, string panelArt, string buttonArt, IReadOnlyList<Slot> slots,
-        Vector2 atPx, Action<int> onTap, int firstOn = 0, float hintDxPx = HintDxPx, IReadOnlyList<GameObject>? tools = null)
+        Vector2 atPx, Action<int> onTap, IReadOnlyList<GameObject> tools, int firstOn = 0, float hintDxPx = HintDxPx)
     {
+        ArgumentNullException.ThrowIfNull(tools);
+        if (tools.Count != slots.Count) throw new ArgumentException($"side bar {name}: {slots.Count} buttons but {tools.Count} tools", nameof(tools));
         var bar = scene.AddImage(name, panelArt, takesTaps: true).AtPx(atPx);
         var buttons = new Button[slots.Count];
         var marks = new GameObject[slots.Count];
@@ -55,10 +57,7 @@ public static class ToolSideBar
             // On the bar, not the button, so the button's breathing does not move the hand.
             marks[i] = scene.AddEmpty(slot.ButtonName + "Hint", bar).LocalPx(hintDxPx, slot.RowPx);
         }
-        if (tools is not null)
-        {
-            bar.With(new ToolPull { buttons = buttons, pictures = pictures, tools = [.. tools], onTap = onTap });
-        }
+        bar.With(new ToolPull { buttons = buttons, pictures = pictures, tools = [.. tools], onTap = onTap });
         bar.Order(Layers.Interface);
         return new Parts(bar, buttons, marks);
     }

@@ -85,7 +85,7 @@ public class BallGamesHintTests
         AssertShowsWay(host, DragHandler14.TrayName, host.At(FootballScene.PatchNames[1]), "the filled holes to smooth");
         host.Play(host.Player.Scrub(DragHandler14.TrayName, host.At(FootballScene.PatchNames[1]), 3.8f));
         host.Advance(3.2f);
-        AssertPointsAt(host, Quorvane.Shell.Building.Layout.Screen(FootballLayout.Corners[0].X, FootballLayout.Corners[0].Y), "a top corner of the goal");
+        AssertPointsAt(host, Quorvane.Shell.Building.Layout.Screen(FootballLayout.Corners[0]), "a top corner of the goal");
         Assert.Equal(HintPointer.Showing.Tap, Hand(host).Shows);
         host.KickAt(FootballLayout.Corners[0]);
         host.Step(2);

@@ -58,7 +58,7 @@ internal static class BallGamesHost
     /// <summary>A tap at a reference pixel: on the pitch, a kick toward it.</summary>
     public static HeadlessHost KickAt(this HeadlessHost host, Vector2 px)
     {
-        host.Tap(Quorvane.Shell.Building.Layout.Screen(px.X, px.Y));
+        host.Tap(Quorvane.Shell.Building.Layout.Screen(px));
         return host;
     }
 

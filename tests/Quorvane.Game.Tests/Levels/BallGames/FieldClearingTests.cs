@@ -150,6 +150,42 @@ public class FieldClearingTests
         Assert.Equal(Vector2.Zero, football.Require<Rigidbody2D>().Velocity);
     }
 
+    /// <summary>
+    /// The tray carries the truck's first clod over the near hole (1, on the way) and on to
+    /// hole <paramref name="target"/>; the clod goes where the child lets go, or holds still
+    /// for a moment. Let go away from every hole, it stays on the tray and goes home with it.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "let go", "1,1,2")]
+    [InlineData(1, "let go", "1,2,1")]
+    [InlineData(2, "hold still", "1,1,2")]
+    [InlineData(-1, "let go", "1,1,1")]
+    public void A_clod_goes_into_the_hole_the_tray_is_let_go_or_held_still_over_and_not_into_one_it_passes(int target, string how, string childrenPerHole)
+    {
+        var (host, _, _) = Field();
+        var tray = Tray(host);
+        var clod = host.Object(DragHandler14.CarName).Transform.GetChild(0).Position;
+        var near = host.At(FootballScene.PatchNames[0]);
+        var to = target < 0 ? near + new Vector3(0f, 2.2f, 0f) : host.At(FootballScene.PatchNames[target]);
+
+        host.DragPath(host.At(DragHandler14.TrayName), [clod, near, to], 1.8f, release: false);
+        Assert.True(tray.isFill);
+        if (how == "hold still")
+        {
+            host.Step((int)(DragHandler14.HoldStillSeconds * 60f) - 5);
+            Assert.True(tray.isFill);
+            host.Step(8);
+            Assert.False(tray.isFill);
+        }
+        host.PointerUp();
+        host.Advance(0.7f);
+
+        var counts = string.Join(",", FootballScene.HoleNames.Select(n => host.Object(n).Transform.ChildCount));
+        Assert.Equal(childrenPerHole, counts);
+        Assert.Equal(target < 0, tray.isFill);
+        host.AssertNoErrors();
+    }
+
     /// <summary>Rubs the held tray to and fro around a point, one drag event a frame, for a while of game time.</summary>
     private static void RubFor(HeadlessHost host, Vector3 centre, float seconds)
     {

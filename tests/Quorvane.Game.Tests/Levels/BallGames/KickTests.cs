@@ -83,7 +83,7 @@ public class KickTests
         host.KickAt(aim);
         // The dive as the keeper took it, with the dive time of this case.
         var keeper = host.Object(BallHandler.KeeperName);
-        var target = Layout.Screen(aim.X, aim.Y);
+        var target = Layout.Screen(aim);
         host.Runtime.Tweens.Move(keeper, new Vector3(target.X, keeper.Transform.Position.Y, 0f), dive, Ease.Linear);
         host.Advance(1f);
         Assert.Equal(4, Goal(host).count);

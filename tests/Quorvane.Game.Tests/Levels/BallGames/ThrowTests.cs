@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.BallGames;
+using Quorvane.Shell;
+using Quorvane.Shell.Building;
 
 namespace Quorvane.Game.Tests.Levels.BallGames;
 
@@ -201,5 +204,44 @@ public class ThrowTests
         Assert.Equal(Vector2.Zero, Body(host).Velocity);
         Assert.InRange(at.X, -8.9f, 8.9f);
         Assert.InRange(at.Y, -5f, 5f);
+    }
+    /// <summary>
+    /// The hardest pulls a finger can make: from the ball to the view's corners and edges. All
+    /// through the flight and at rest the ball's whole picture stays in view and clear of the
+    /// home button (a ball that hid up there, or rested half off the edge, was lost to a child).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1080f)]
+    [InlineData(0f, 540f)]
+    [InlineData(0f, 0f)]
+    [InlineData(660f, 1080f)]
+    [InlineData(1920f, 1080f)]
+    [InlineData(1920f, 0f)]
+    [InlineData(960f, 0f)]
+    public void Thrown_as_hard_as_a_finger_can_pull_the_ball_stays_whole_in_view(float xPx, float yPx)
+    {
+        var host = Hall();
+        host.PullTo(Layout.Screen(xPx, yPx));
+        host.PointerUp();
+        Assert.NotEqual(Vector2.Zero, Body(host).Velocity);
+        var home = PictureBox(host, HomeCorner.ButtonName);
+        for (var frame = 0; frame < 4.8f * 60f; frame++)
+        {
+            host.Step();
+            var past = host.PastViewEdge(NetThrowScene.BallName);
+            Assert.True(past <= 1e-3f, $"at {host.Time:F2} s the ball's picture reaches {past:F2} units out of the view");
+            var (min, max) = PictureBox(host, NetThrowScene.BallName);
+            var underHome = min.X < home.Max.X && max.X > home.Min.X && min.Y < home.Max.Y && max.Y > home.Min.Y;
+            Assert.False(underHome, $"at {host.Time:F2} s the ball is under the home button");
+        }
+        Assert.Equal(Vector2.Zero, Body(host).Velocity);
+    }
+
+    private static (Vector2 Min, Vector2 Max) PictureBox(HeadlessHost host, string name)
+    {
+        var go = host.Object(name);
+        var half = go.Require<Drawable>().Size * go.Transform.LossyScale.XY() / 2f;
+        var at = go.Transform.Position.XY();
+        return (at - half, at + half);
     }
 }

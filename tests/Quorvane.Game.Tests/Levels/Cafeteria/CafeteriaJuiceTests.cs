@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Levels.Cafeteria;
@@ -98,6 +99,35 @@ public class CafeteriaJuiceTests
         Assert.False(host.Object(CafeteriaScene.HandNames[0]).ActiveSelf);
         Assert.True(Machine(host).GetBool("isJug"));
         Assert.False(Machine(host).GetBool("isMachine"));
+    }
+
+    [Fact]
+    public void Juice_runs_from_the_spout_only_while_the_glass_stands_under_it_and_is_not_yet_full()
+    {
+        var host = CafeteriaHost.Start().ToJuice();
+        host.DragOnto(CafeteriaScene.FruitNames[0], CafeteriaScene.JugName);
+        host.Tap(CafeteriaScene.MachineButtonName);
+        host.Advance(1.5f);
+        host.Tap(CafeteriaScene.JugName);
+        var stream = host.Behaviour<SpriteRenderer>(CafeteriaScene.StreamArtName);
+        host.Advance(2.2f);
+        Assert.False(stream.Visible, "the jug has poured, but no glass is under the spout yet");
+
+        var spout = host.At(CafeteriaScene.JuiceName);
+        host.DragPath(host.At(CafeteriaScene.GlassName), [spout], 0.5f, release: false);
+        host.Step(2);
+        Assert.True(stream.Visible);
+        // It runs down from the spout: its top stays where the spout is as it grows.
+        var top = stream.Transform.Position.Y + stream.Size.Y * stream.Transform.LocalScale.Y / 2f;
+        Assert.Equal(spout.Y + stream.Size.Y / 2f, top, 3);
+
+        host.PointerMove(spout + new Vector3(-3f, 0f, 0f));
+        host.Step(2);
+        Assert.False(stream.Visible, "the glass was carried away from under the spout");
+        host.PointerMove(spout);
+        host.Advance(7f);
+        Assert.False(stream.Visible, "the glass is full");
+        host.PointerUp();
     }
 
     [Fact]

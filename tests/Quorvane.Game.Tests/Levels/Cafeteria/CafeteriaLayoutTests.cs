@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cafeteria;
 
 namespace Quorvane.Game.Tests.Levels.Cafeteria;
@@ -40,6 +41,21 @@ public class CafeteriaLayoutTests
         host.Tap(CafeteriaScene.JugName);
         Assert.Equal(CafeteriaScene.GlassName, host.Runtime.Pointer.Pick(host.At(CafeteriaScene.GlassName))?.Name);
         Assert.Equal(0f, host.Behaviour<SpriteRenderer>("GlassJuice").Color.A);
+    }
+
+    [Fact]
+    public void Everything_the_child_uses_lies_fully_inside_the_view_when_its_turn_comes()
+    {
+        var host = CafeteriaHost.Start();
+        host.AdvanceTo(2.1f);
+        host.AssertInsideView([CafeteriaScene.PupilNames[0] == "" ? "" : "PupilArt0", "OrderBubble0", "Counter", "Spoon", "WaterBottleLarge", "WaterBottleSmall",
+            CafeteriaScene.SpoonPlateName, CafeteriaScene.ServingPlateName, CafeteriaScene.GlassTargetName, "GlassTargetMark", CafeteriaScene.MachineName,
+            CafeteriaScene.JugName, CafeteriaScene.MachineButtonName, CafeteriaScene.GlassName, .. CafeteriaScene.ToppingButtonNames]);
+
+        host.MakePizza().Bake();
+        host.AssertInsideView(CafeteriaScene.BakedPizzaName);
+        host.PlatePizza();
+        host.AssertInsideView([CafeteriaScene.FruitPanelName == "" ? "" : "FruitTray", .. CafeteriaScene.FruitNames]);
     }
 
     [Fact]

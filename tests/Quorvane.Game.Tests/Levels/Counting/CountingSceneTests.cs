@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Levels.Counting;
 using Quorvane.Shell;
+using Quorvane.Shell.Building;
 
 namespace Quorvane.Game.Tests.Levels.Counting;
 
@@ -243,9 +244,9 @@ public class CountingHintTests
         host.Tap(CountingScene.PanelButtonNames[0]);
         host.Advance(0.5f);
         var dog = CountingScene.AnimalNames[0];
-        AssertNear(host.At(dog), HandPlace(host));
+        AssertNear(host.At(dog), HandPlace(host), Beside);
         host.Advance(2f);
-        AssertNear(host.At(CountingScene.FoodOf(dog)), HandPlace(host));
+        AssertNear(host.At(CountingScene.FoodOf(dog)), HandPlace(host), Beside);
 
         host.PointerDown(host.At(CountingScene.AnimalNames[3]));
         Assert.False(host.Shown(HintHand.Name));
@@ -254,7 +255,43 @@ public class CountingHintTests
 
         host.Carry(dog, CountingScene.FoodOf(dog));
         host.Advance(0.3f);
-        AssertNear(host.At(CountingScene.AnimalNames[1]), HandPlace(host));
+        AssertNear(host.At(CountingScene.AnimalNames[1]), HandPlace(host), Beside);
+    }
+
+    // The hand rests beside what it shows: its fingertip near the thing's edge, not on its middle.
+    private const float Beside = 1.2f;
+
+    // Half the width of "10" in a tile's 84 px digits (the widest number), and a little air.
+    private const float DigitHalfWidth = 60f / Layout.PixelsPerUnit;
+
+    [Theory]
+    [InlineData(2, new[] { 1 })] // the last tile of the top row, where the hand turns at the screen's right edge
+    [InlineData(10, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })] // the widest number
+    public void Showing_a_tile_the_way_to_its_place_the_hand_never_covers_the_number_on_either(int number, int[] before)
+    {
+        var host = CountingHost.Open(3);
+        foreach (var n in before) host.PlaceTile(n);
+        var tile = host.At(CountingScene.TileName(number));
+        var place = host.At(CountingScene.PlaceName(number));
+        var root = host.Object(HintHand.Name).Transform;
+        var tip = host.Object(HintHand.Name + "Bob").Transform;
+        var pointer = HintHand.Pointer(host.Object(HintHand.Name));
+        var rests = new HashSet<string>();
+
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            host.Step();
+            if (!host.Shown(HintHand.Name) || pointer.Travelling) continue;
+            // Resting at the tile or at its place, the picture hangs out to one side of the fingertip.
+            var at = Vector2.Distance(root.Position.XY(), tile.XY()) < Beside ? "tile" : Vector2.Distance(root.Position.XY(), place.XY()) < Beside ? "place" : null;
+            if (at is null) continue;
+            rests.Add(at);
+            var centre = at == "tile" ? tile : place;
+            var side = HintPointer.BodySide(root.Position);
+            var clear = (tip.Position.X - centre.X) * side.X;
+            Assert.True(clear >= DigitHalfWidth, $"at the {at} of {number} the fingertip is {clear * Layout.PixelsPerUnit:0} px from the number's middle on the hand's side");
+        }
+        Assert.Equal(["place", "tile"], rests.Order());
     }
 
     [Fact]

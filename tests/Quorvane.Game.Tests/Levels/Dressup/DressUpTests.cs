@@ -1,7 +1,9 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Dressup;
 using Quorvane.Shell;
+using Quorvane.Shell.Building;
 
 namespace Quorvane.Game.Tests.Levels.Dressup;
 
@@ -12,17 +14,10 @@ public class DressUpTests
     [Fact]
     public void The_walkthrough_dresses_both_pupils_by_pointer_alone_and_opens_level_6()
     {
-        var host = ShellHost.Create();
-        var walkthrough = new DressUpWalkthrough();
-        host.Load(walkthrough.BuildIndex);
+        var host = new DressUpWalkthrough().PlayedToItsEnd(opensLevel: 6);
 
-        host.Play(walkthrough.Play(host.Player));
-
-        Assert.True(host.Shown(CompletionPanel.Name));
-        Assert.Equal(6, host.Prefs.GetInt("Level", 0));
         Assert.Equal("mia_shirt_0", host.Behaviour<Image>("MiaShirt").Sprite?.Name);
         Assert.Equal("leo_shirt_1", host.Behaviour<Image>("LeoShirt").Sprite?.Name);
-        host.AssertNoErrors();
     }
 
     [Fact]
@@ -53,16 +48,8 @@ public class DressUpTests
 
         host.Tap(DressUpScene.TabNames[0]);
         host.Tap(DressUpScene.ShirtButtonOf(0, 2));
-        var last = host.Time;
         Assert.True(host.Manager().isDone);
-        host.Advance(last + 1.9f - host.Time);
-        Assert.Equal(0, host.SoundsPlayed("complete"));
-        host.Advance(0.2f);
-        Assert.Equal(1, host.SoundsPlayed("complete"));
-        host.Advance(last + 2.95f - host.Time);
-        Assert.False(host.Shown(CompletionPanel.Name));
-        host.Advance(0.1f);
-        Assert.True(host.Shown(CompletionPanel.Name));
+        host.AssertFanfareThenPanel(from: host.Time, fanfareAt: 2f, panelAt: 3f);
 
         host.Advance(5f);
         Assert.Equal(1, host.SoundsPlayed("complete"));
@@ -137,17 +124,98 @@ public class DressUpTests
         Assert.True(host.Near(HintHand.Name, DressUpScene.PupilButtonOf(1)));
     }
 
-    private static HeadlessHost Start()
+    /// <summary>
+    /// However a child spreads the first three kinds of choice over one pupil, the hand leads
+    /// to the other pupil before the last one, so the room finishes with both dressed.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Before_the_last_choice_the_hand_leads_to_the_pupil_still_undressed(int busy)
     {
-        var host = ShellHost.Create();
-        host.Load(DressUpScene.Index);
-        host.Step();
-        return host;
+        var host = Start();
+        var other = 1 - busy;
+        host.Tap(DressUpScene.PupilButtonOf(busy));
+        host.Tap(DressUpScene.ShirtButtonOf(busy, 0));
+        host.Tap(DressUpScene.ShirtButtonOf(busy, 2));
+        host.Tap(DressUpScene.TabNames[1]);
+        host.Tap(DressUpScene.ShoeButtonOf(1));
+        host.Advance(1.2f);
+        Assert.True(host.Near(HintHand.Name, DressUpScene.PupilButtonOf(other)));
+
+        host.Tap(DressUpScene.PupilButtonOf(other));
+        host.Advance(1.2f);
+        Assert.True(host.Near(HintHand.Name, DressUpScene.ShoeButtonOf(0)));
+        host.Tap(DressUpScene.ShoeButtonOf(0));
+        host.Advance(3.5f);
+
+        Assert.True(host.Shown(CompletionPanel.Name));
+        Assert.Equal("shoes_0", host.Behaviour<Image>(DressUpLayout.Pupils[other] + "Shoes").Sprite?.Name);
+        Assert.Equal("vest", host.Behaviour<Image>(DressUpLayout.Pupils[other] + "Shirt").Sprite?.Name);
     }
+
+    [Fact]
+    public void Both_pupils_the_choice_panel_and_every_button_lie_fully_inside_the_view()
+    {
+        var host = Start();
+        string[] always = ["ChoicePanel", .. DressUpScene.TabNames, DressUpScene.PupilButtonOf(0), DressUpScene.PupilButtonOf(1)];
+        host.AssertInsideView([.. always, "Mia", "MiaShirt", "MiaShoes", .. Enumerable.Range(0, DressUpLayout.Choices).Select(i => DressUpScene.ShirtButtonOf(0, i) + "Icon")]);
+
+        host.Tap(DressUpScene.PupilButtonOf(1));
+        host.Tap(DressUpScene.TabNames[1]);
+        host.AssertInsideView(["Leo", "LeoShirt", "LeoShoes", .. Enumerable.Range(0, DressUpLayout.Choices).Select(i => DressUpScene.ShoeButtonOf(i) + "Icon")]);
+        host.Tap(DressUpScene.TabNames[0]);
+        host.AssertInsideView([.. Enumerable.Range(0, DressUpLayout.Choices).Select(i => DressUpScene.ShirtButtonOf(1, i) + "Icon")]);
+    }
+
+    /// <summary>Each pair of shoes fills its button about as fully as a shirt fills its own, not a thin strip across it.</summary>
+    [Fact]
+    public void A_shoe_picture_fills_its_button_as_a_shirt_does()
+    {
+        var host = Start();
+        host.Tap(DressUpScene.TabNames[1]);
+        var shirt = DrawnPx(host, DressUpScene.ShirtButtonOf(0, 0) + "Icon");
+        for (var i = 0; i < DressUpLayout.Choices; i++)
+        {
+            var shoes = DrawnPx(host, DressUpScene.ShoeButtonOf(i) + "Icon");
+            Assert.True(shoes.X * shoes.Y >= 0.6f * shirt.X * shirt.Y, $"shoes {i} cover {shoes}, a shirt {shirt}");
+            Assert.True(shoes.Y >= 0.6f * DressUpLayout.ChoiceIconPx, $"shoes {i} stand {shoes.Y} px high");
+        }
+    }
+
+    private static System.Numerics.Vector2 DrawnPx(HeadlessHost host, string name) =>
+        LevelKit.PictureSizePx(host.Object(name)) * host.Object(name).Transform.LocalScale.XY();
+
+    private static HeadlessHost Start() => LevelHost.StartLevel(DressUpScene.Index);
 }
 
 internal static class DressUpHost
 {
+    /// <summary>Counted from <paramref name="from"/>: the fanfare sounds at <paramref name="fanfareAt"/> s and not before, the completion panel shows at <paramref name="panelAt"/> s and not before.</summary>
+    public static void AssertFanfareThenPanel(this HeadlessHost host, float from, float fanfareAt, float panelAt)
+    {
+        var fanfares = host.SoundsPlayed("complete");
+        host.AdvanceTo(from, fanfareAt - 0.1f);
+        Assert.Equal(fanfares, host.SoundsPlayed("complete"));
+        host.AdvanceTo(from, fanfareAt + 0.1f);
+        Assert.Equal(fanfares + 1, host.SoundsPlayed("complete"));
+        host.AdvanceTo(from, panelAt - 0.05f);
+        Assert.False(host.Shown(CompletionPanel.Name), $"the panel waits {panelAt} s");
+        host.AdvanceTo(from, panelAt + 0.05f);
+        Assert.True(host.Shown(CompletionPanel.Name), $"the panel shows {panelAt} s on");
+    }
+
+    /// <summary>Plays a level's walkthrough from its first frame and checks it ends on the completion panel, the next level open, no error logged.</summary>
+    public static HeadlessHost PlayedToItsEnd(this IWalkthrough walkthrough, int opensLevel)
+    {
+        var host = LevelHost.StartLevel(walkthrough.BuildIndex);
+        host.Play(walkthrough.Play(host.Player));
+        Assert.True(walkthrough.IsComplete(host.Runtime) && host.Shown(CompletionPanel.Name), "the completion panel shows");
+        Assert.Equal(opensLevel, host.Prefs.GetInt("Level", 0));
+        host.AssertNoErrors();
+        return host;
+    }
+
     public static GameManager8 Manager(this HeadlessHost host) => host.Behaviour<GameManager8>(DressUpScene.ManagerName);
 
     /// <summary>How many listeners the shirt event holds now (read from the event's own field).</summary>

@@ -14,16 +14,9 @@ public class WashingTests
     [Fact]
     public void The_walkthrough_washes_the_pupil_by_pointer_alone_and_opens_level_7()
     {
-        var host = ShellHost.Create();
-        var walkthrough = new WashingWalkthrough();
-        host.Load(walkthrough.BuildIndex);
+        var host = new WashingWalkthrough().PlayedToItsEnd(opensLevel: 7);
 
-        host.Play(walkthrough.Play(host.Player));
-
-        Assert.True(host.Shown(CompletionPanel.Name));
-        Assert.Equal(7, host.Prefs.GetInt("Level", 0));
         Assert.Equal(["0", "1", "2"], host.Log.Lines.Where(l => l is "0" or "1" or "2"));
-        host.AssertNoErrors();
     }
 
     /// <summary>The soap foams suds where it passes and stops at the 20th: its event, the log line, the next button; no 21st.</summary>
@@ -82,15 +75,16 @@ public class WashingTests
         Assert.True(host.Shown(CompletionPanel.Name));
     }
 
-    /// <summary>Tools wait behind the side bar: pressing there and rubbing the pupil moves nothing and counts nothing.</summary>
+    /// <summary>Buttons not yet lit hand out nothing: pulling from them over the pupil brings no tool and counts nothing.</summary>
     [Fact]
     public void No_tool_works_before_its_button_brings_it()
     {
         var host = Start();
         var pupil = host.At(DragHandler9.BackgroundName);
-        foreach (var waiting in L.Waiting)
+        for (var t = 1; t < 3; t++)
         {
-            host.DragPath(Layout.Screen(waiting), [pupil, pupil + new Vector3(1f, 0.5f, 0f), pupil], 1f);
+            var button = host.At(WashingScene.ButtonNames[t]);
+            host.DragPath(button, [pupil, pupil + new Vector3(1f, 0.5f, 0f), pupil], 1f);
         }
         host.Advance(3f);
 
@@ -103,15 +97,93 @@ public class WashingTests
         Assert.Equal(0, host.FoamShowing());
     }
 
+    /// <summary>Pulled off its lit button, the soap comes with the finger at once, foams where it is rubbed, and its button dims while it is out.</summary>
+    [Fact]
+    public void A_press_on_the_soap_button_pulled_into_the_room_carries_the_soap_and_dims_the_button()
+    {
+        var host = Start();
+        var button = host.At(WashingScene.ButtonNames[0]);
+        Assert.Equal(1f, host.ButtonOpacity(0));
+
+        host.DragPath(button, [button + new Vector3(3.5f, 0f, 0f)], 0.3f, release: false);
+
+        Assert.True(host.UnderFinger(DragHandler9.SoapName), "the soap is under the finger");
+        Assert.Equal(ToolPull.DimmedOpacity, host.ButtonOpacity(0));
+        Assert.Equal(1f, host.ButtonOpacity(1));
+        var sud = Layout.Screen(L.Sud(0));
+        host.PointerMove(sud);
+        host.Step(3);
+        host.PointerUp();
+        Assert.True(host.Object(WashingScene.SudName(0)).Require<SpriteRenderer>().Enabled, "the sud under the finger foamed");
+    }
+
+    /// <summary>
+    /// A tool let go over the bar, or over the home button, comes out from under it and stays
+    /// out where a finger can take it, also when it was rubbed there while its home was set.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(72, false)]
+    [InlineData(72, true)]
+    public void A_tool_let_go_under_the_bar_or_the_home_button_comes_out_from_under_it(int rubbedFrames, bool home)
+    {
+        var host = Start();
+        var button = host.At(WashingScene.ButtonNames[0]);
+        var dropAt = home ? host.At(HomeCorner.ButtonName) : host.At(WashingScene.SideBarName);
+        host.DragPath(button, [button + new Vector3(3.5f, 0f, 0f), dropAt], 0.4f, release: false);
+        host.Wiggle(dropAt, rubbedFrames);
+        host.PointerUp();
+        host.Advance(3f);
+
+        var soap = host.At(DragHandler9.SoapName);
+        Assert.True(LevelHost.InView(soap));
+        Assert.Same(host.Object(DragHandler9.SoapName), host.Runtime.Pointer.Pick(soap));
+        host.Advance(3f);
+        Assert.Same(host.Object(DragHandler9.SoapName), host.Runtime.Pointer.Pick(host.At(DragHandler9.SoapName)));
+    }
+
+    /// <summary>The soap foams whatever it touches, so tapping its button brings it in beside the face without crossing the suds.</summary>
+    [Fact]
+    public void Tapping_the_soap_button_brings_the_soap_beside_the_face_foaming_nothing_on_its_way()
+    {
+        var host = Start();
+        host.Tap(WashingScene.ButtonNames[0]);
+        host.Advance(1.5f);
+
+        Assert.Equal(0, host.Tool(0).count);
+        Assert.Equal(0, host.FoamShowing());
+        Assert.True(LevelHost.Near(host.At(WashingScene.SpotOf(DragHandler9.SoapName)), host.At(DragHandler9.SoapName)), "the soap rests on its spot");
+        Assert.True(LevelHost.InView(host.At(DragHandler9.SoapName)));
+
+        // From there a short rub to the right reaches the face.
+        host.DragPath(host.At(DragHandler9.SoapName), [Layout.Screen(L.Sud(6)), Layout.Screen(L.Sud(12))], 0.5f);
+        Assert.True(host.FoamShowing() > 0);
+    }
+
+    [Fact]
+    public void The_pupil_the_bar_and_each_tool_on_its_spot_lie_fully_inside_the_view()
+    {
+        var host = Start();
+        host.AssertInsideView([DragHandler9.BackgroundName, "Basin", WashingScene.SideBarName, .. WashingScene.ButtonNames,
+            .. Enumerable.Range(0, L.SudCount).Select(WashingScene.SudName)]);
+        for (var t = 0; t < 3; t++)
+        {
+            host.Bring(t);
+            host.AssertInsideView(WashingScene.ToolNames[t]);
+            if (t < 2) host.WashOverEverySud(t);
+        }
+    }
+
     /// <summary>A second tap on the shower button wakes only the foam still showing, so washed suds never count twice.</summary>
     [Fact]
     public void Tapping_the_shower_again_leaves_washed_suds_washed()
     {
         var host = Start().Soaped();
         host.Bring(1);
+        var foamed = host.Suds().Where(s => s.Require<SpriteRenderer>().Enabled).ToList();
         var firstRow = Enumerable.Range(0, L.SudColumns).Select(i => Layout.Screen(L.Sud(i))).ToList();
         host.DragPath(host.At(DragHandler9.ShowerName), firstRow, 1.5f);
-        var washed = host.Suds().Where(s => !s.Require<SpriteRenderer>().Enabled).ToList();
+        var washed = foamed.Where(s => !s.Require<SpriteRenderer>().Enabled).ToList();
         Assert.NotEmpty(washed);
 
         host.Tap(WashingScene.ButtonNames[1]);
@@ -120,18 +192,23 @@ public class WashingTests
         Assert.All(host.Suds().Where(s => s.Require<SpriteRenderer>().Enabled), s => Assert.True(s.Require<BoxCollider2D>().Enabled));
     }
 
-    private static HeadlessHost Start()
-    {
-        var host = ShellHost.Create();
-        host.Load(WashingScene.Index);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Start() => LevelHost.StartLevel(WashingScene.Index);
 }
 
 internal static class WashingHost
 {
     public static DragHandler9 Tool(this HeadlessHost host, int tool) => host.Behaviour<DragHandler9>(WashingScene.ToolNames[tool]);
+
+    public static float ButtonOpacity(this HeadlessHost host, int tool) => host.Behaviour<Image>(WashingScene.ButtonNames[tool]).Color.A;
+
+    /// <summary>The finger's point lies inside the tool's grip: the child holds it.</summary>
+    public static bool UnderFinger(this HeadlessHost host, string tool)
+    {
+        var finger = host.Runtime.Camera.ScreenToWorld(host.Input.PointerPosition).XY();
+        var grip = host.Behaviour<BoxCollider2D>(tool);
+        var offset = Vector2.Abs(finger - host.At(tool).XY());
+        return offset.X <= grip.Size.X / 2f && offset.Y <= grip.Size.Y / 2f;
+    }
 
     public static Button Button(this HeadlessHost host, int tool) => host.Behaviour<Button>(WashingScene.ButtonNames[tool]);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
@@ -152,6 +153,61 @@ public class DrawingBoardsSceneTests
         Assert.Equal(1, host.SoundsPlayed("complete"));
         Assert.Equal(10, host.Prefs.GetInt("Level", 0));
     }
+}
+
+public class DrawingBoardsLayoutTests
+{
+    // The frame picture (1100 x 780 px): its wooden body, and the paper inside it, both centred on (548, 378).
+    private static readonly Vector2 FramePicturePx = new(1100f, 780f);
+    private static readonly Vector2 FrameBodyCentrePx = new(548f, 378f);
+    private static readonly Vector2 FrameBodyPx = new(1084f, 744f);
+    private static readonly Vector2 PaperPx = new(1008f, 668f);
+
+    /// <summary>Where the frame's body and paper are on screen, from the frame picture's place.</summary>
+    private static (Vector2 Centre, Vector2 Body, Vector2 Paper) Frame(HeadlessHost host, int board)
+    {
+        var frame = host.Object(DrawingBoardsScene.BoardName(board) + "Frame").Transform.Position.XY();
+        var shift = FrameBodyCentrePx - FramePicturePx / 2f;
+        var centre = frame + new Vector2(shift.X, -shift.Y) / Layout.PixelsPerUnit;
+        return (centre, FrameBodyPx / Layout.PixelsPerUnit, PaperPx / Layout.PixelsPerUnit);
+    }
+
+    /// <summary>
+    /// Each open board lies fully in the view with its paper under the whole drawing surface (no
+    /// white runs over the wood), its "done" button too, and the title reads whole above it.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void An_open_board_its_paper_and_its_done_button_lie_in_view_under_the_title(int board)
+    {
+        var host = LevelHost.StartLevel(DrawingBoardsScene.Index);
+        host.Behaviour<ClickRaycast>(DrawingBoardsScene.PickerName).OnClick_PanelBtn(board);
+        host.Step();
+
+        var (centre, body, paper) = Frame(host, board);
+        foreach (var corner in new[] { centre - body / 2f, centre + body / 2f })
+        {
+            Assert.True(LevelHost.InView(new Vector3(corner, 0f)), $"the frame's corner {corner} is outside the view");
+        }
+        var surface = Paper(host, board);
+        var surfaceCentre = surface.Transform.Position.XY();
+        Assert.True(MathF.Abs(surfaceCentre.X - centre.X) + surface.RectSize.X / 2f <= paper.X / 2f + 1e-3f, "the drawing runs over the frame's sides");
+        Assert.True(MathF.Abs(surfaceCentre.Y - centre.Y) + surface.RectSize.Y / 2f <= paper.Y / 2f + 1e-3f, "the drawing runs over the frame's top or bottom");
+
+        var done = host.Object(DrawingBoardsScene.BoardName(board)).Transform.GetChild(3).GameObject;
+        Assert.Equal(DrawingBoardsScene.CloseButtonName, done.Name);
+        var doneHalf = done.Require<SpriteRenderer>().Size * done.Transform.LocalScale.X / 2f;
+        var donePlace = done.Transform.Position.XY();
+        Assert.True(LevelHost.InView(new Vector3(donePlace + doneHalf, 0f)) && LevelHost.InView(new Vector3(donePlace - doneHalf, 0f)), "the done button is cut off");
+
+        var title = host.Object("ArtTitleText");
+        var letters = title.Require<Text>();
+        var titleBottom = title.Transform.Position.Y - letters.FontSize / 2f;
+        Assert.True(titleBottom > centre.Y + body.Y / 2f, "the board's frame covers the title");
+    }
+
+    private static DrawingSurface Paper(HeadlessHost host, int board) => host.Behaviour<DrawingSurface>(DrawingBoardsScene.BoardName(board));
 }
 
 public class DrawingBoardsHintTests

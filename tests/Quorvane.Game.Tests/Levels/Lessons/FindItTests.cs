@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
@@ -62,19 +63,46 @@ public class FindItTests
         host.AssertNoErrors();
     }
 
+    /// <summary>
+    /// The hand points at the first thing until the first find and hides then; after 5 s without
+    /// a find it comes back to tap beside a thing still hidden, and the next find hides it again.
+    /// </summary>
     [Fact]
-    public void The_hand_points_at_the_first_thing_until_the_first_find_and_never_comes_back()
+    public void After_a_find_the_hand_stays_away_and_returns_to_a_hidden_thing_after_five_quiet_seconds()
     {
         var host = Start();
         Assert.True(host.Shown(HintHand.Name));
-        Assert.True(System.Numerics.Vector2.Distance(host.Object(HintHand.Name).Transform.Position.XY(), host.Object(Things[0]).Transform.Position.XY()) < 1.5f);
+        Assert.True(LevelHost.Near(host.At(HintHand.Name), host.At(Things[0]), 1.5f));
 
+        host.Tap(Things[0]);
+        var found = host.Time;
+        host.AdvanceTo(found, FindItHint.IdleSeconds - 0.1f);
+        Assert.False(host.Shown(HintHand.Name));
+
+        host.AdvanceTo(found, FindItHint.IdleSeconds + HintPointer.TravelSeconds + 0.2f);
+        Assert.True(host.Shown(HintHand.Name));
+        var pointer = HintHand.Pointer(host.Object(HintHand.Name));
+        Assert.Equal(HintPointer.Showing.Tap, pointer.Shows);
+        Assert.True(LevelHost.Near(host.At(HintHand.Name), host.At(Things[1]), 1.5f), "the hand taps beside a thing still to find");
+
+        // The child finds another one than the hand shows: the hand hides, then shows the next still hidden.
+        host.Tap(Things[1]);
+        Assert.False(host.Shown(HintHand.Name));
         host.Tap(Things[2]);
-        for (var i = 0; i < 10; i++)
-        {
-            host.Advance(0.5f);
-            Assert.False(host.Shown(HintHand.Name));
-        }
+        found = host.Time;
+        host.AdvanceTo(found, 3f);
+        Assert.False(host.Shown(HintHand.Name));
+        host.AdvanceTo(found, FindItHint.IdleSeconds + HintPointer.TravelSeconds + 0.2f);
+        Assert.True(LevelHost.Near(host.At(HintHand.Name), host.At(Things[3]), 1.5f));
+        host.AssertNoErrors();
+    }
+
+    /// <summary>The things, the strip and each of its pictures lie whole inside the view.</summary>
+    [Fact]
+    public void Every_thing_and_the_strip_lie_inside_the_view()
+    {
+        var host = Start();
+        host.AssertInsideView([.. Things, FindItScene.StripName, .. Things.Select(FindItScene.PictureOf)]);
     }
 
     [Fact]

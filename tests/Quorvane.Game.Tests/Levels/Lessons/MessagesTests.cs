@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;
 
@@ -153,6 +154,52 @@ public class MessagesTests
         Assert.Equal(5, host.SoundsPlayed("hit"));
         Assert.Equal(1, host.SoundsPlayed("complete"));
         Assert.Equal(slot.XY(), card.Transform.Position.XY());
+    }
+
+    /// <summary>
+    /// A placed card pulled off its slate and let go in the air, or past the window's edge, slides
+    /// back onto its slate, not up to where its bubble was: the slate never stays blank.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 4f)]
+    [InlineData(40f, 30f)]
+    public void A_placed_card_pulled_off_its_slate_comes_back_onto_it(float dx, float dy)
+    {
+        var host = Start();
+        host.AnswerWhenAsked(0);
+        var card = host.Object(MessagesScene.RightCardOf(Turns[0]));
+        var slot = host.Object(MessagesScene.SlotOf("Jack")).Transform.Position;
+
+        host.DragPath(slot, [slot + new Vector3(dx * 0.5f, dy * 0.5f, 0f), slot + new Vector3(dx, dy, 0f)], 0.6f);
+        Assert.False(LevelHost.Near(slot, card.Transform.Position, 0.5f));
+        host.Advance(0.6f);
+
+        Assert.Equal(slot.XY(), card.Transform.Position.XY());
+        Assert.Equal(DragHandler11.AnswerName, card.Transform.Parent?.GameObject.Name);
+        Assert.Equal(1, host.SoundsPlayed("miss"));
+        host.Advance(1f);
+        Assert.Equal(slot.XY(), card.Transform.Position.XY());
+    }
+
+    /// <summary>
+    /// Each pupil's bubble, its cards, the pupil and their slate lie whole inside the view, and no
+    /// bubble reaches over the home button in the corner.
+    /// </summary>
+    [Fact]
+    public void The_pupils_their_bubbles_and_slates_lie_in_view_clear_of_the_home_button()
+    {
+        var host = Start();
+        host.AssertInsideView("Teacher");
+        var home = host.Object(HomeCorner.ButtonName);
+        var homeHalf = home.Require<Image>().RectSize * home.Transform.LocalScale.X / 2f;
+        foreach (var turn in Turns)
+        {
+            host.AssertInsideView(turn.Pupil, turn.Pupil + "Slate", MessagesScene.BubbleOf(turn.Pupil), MessagesScene.RightCardOf(turn));
+            var bubble = host.Object(MessagesScene.BubbleOf(turn.Pupil));
+            var half = bubble.Require<Image>().RectSize / 2f;
+            var apart = Vector2.Abs(bubble.Transform.Position.XY() - home.Transform.Position.XY()) - half - homeHalf;
+            Assert.True(apart.X > 0f || apart.Y > 0f, $"{turn.Pupil}'s bubble covers the home button");
+        }
     }
 
     /// <summary>An answer within 2 s of the bubble's arrival: the bubble stays away, and the chain goes on.</summary>

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Music;
 using Quorvane.Shell;
 using M = Quorvane.Levels.Music.MusicRoomScene;
@@ -20,6 +21,8 @@ public class MusicRoomTests
         Assert.True(host.Shown(CompletionPanel.Name));
         Assert.Equal(13, host.Prefs.GetInt("Level", 0));
         Assert.Contains("Hello", host.Log.Lines);
+        // Every hub button now shows its thing mended, with a tick.
+        Assert.All(M.HubButtons, b => Assert.True(host.Shown(b + "Mended") && !host.Shown(b + "Icon") && host.Shown(b + "Done"), b));
         host.AssertNoErrors();
     }
 
@@ -77,6 +80,11 @@ public class MusicRoomTests
         Assert.False(host.Shown(M.PanelNames[0]));
         Assert.Equal(1, MusicScene.counter);
         Assert.Equal(1, host.SoundsPlayed("complete"));
+        // Back on the hub the drum is shown mended; the things still to repair still look broken.
+        Assert.True(host.Shown("DrumBtnMended"));
+        Assert.False(host.Shown("DrumBtnIcon"));
+        Assert.True(host.Shown("GuitarBtnIcon"));
+        Assert.False(host.Shown("GuitarBtnMended"));
     }
 
     /// <summary>The strings go on once the screwdriver is done; the pegs turn and the panel closes 2 s later.</summary>
@@ -109,6 +117,9 @@ public class MusicRoomTests
         host.Tap(M.HubButtons[2]);
         host.Tap(M.PianoButtons[0]);
         host.Tap(M.PianoButtons[1]);
+        // The cloth is out: its button goes out with it, like the one that opened the piano.
+        Assert.False(host.Behaviour<Button>(M.PianoButtons[1]).Interactable);
+        Assert.NotEqual(Color.White, host.Behaviour<Image>(M.PianoButtons[1]).Color);
         var cloth = host.Object(M.ClothName).Transform.Position;
         var first = host.Object(M.DirtNames[1]).Transform.Position;
         host.DragPath(cloth, [first, first + new System.Numerics.Vector3(0.5f, 0f, 0f), first], 1f);
@@ -123,6 +134,8 @@ public class MusicRoomTests
         Assert.True(host.Behaviour<Button>(M.PianoButtons[2]).Interactable);
         Assert.False(host.Shown(M.ClothName));
         Assert.Equal("dust_clean", host.Behaviour<Image>(M.DirtNames[0]).Sprite?.Name);
+        host.Tap(M.PianoButtons[1]);
+        Assert.False(host.Shown(M.ClothName));
 
         host.Tap(M.PianoButtons[2]);
         Assert.True(host.Shown("PianoKey"));
@@ -131,16 +144,40 @@ public class MusicRoomTests
         Assert.False(host.Shown(M.PanelNames[2]));
     }
 
+    /// <summary>
+    /// As on the drum, only the next step's button takes a tap and the others are greyed: the
+    /// battery goes in only once the hatch has swung open, the hatch shuts over it, and only
+    /// then the head goes on; the grille fitted on the head closes the panel.
+    /// </summary>
     [Fact]
-    public void The_microphone_is_opened_filled_and_closed_by_fitting_its_grille()
+    public void The_microphone_is_mended_one_lit_button_at_a_time_and_its_hatch_shuts_over_the_battery()
     {
         var host = Start();
         host.Tap(M.HubButtons[3]);
+        host.Tap(M.MicButtons[1]);
+        host.Tap(M.MicButtons[2]);
+        Assert.False(host.Shown("MicCell"));
+        Assert.False(host.Shown("MicHead"));
+        Assert.Equal("lit, grey, grey", Looks(host));
+
         host.Tap(M.MicButtons[0]);
         Assert.True(host.Shown("MicHatch"));
+        host.Tap(M.MicButtons[1]); // the hatch is still swinging open
+        Assert.False(host.Shown("MicCell"));
+        host.Advance(0.6f);
+        Assert.Equal("grey, lit, grey", Looks(host));
+
         host.Tap(M.MicButtons[1]);
         Assert.True(host.Behaviour<Animator>("MicCell").Enabled);
+        host.Tap(M.MicButtons[2]); // the battery is still sliding in
         Assert.False(host.Shown("MicHead"));
+        host.Advance(1.4f);
+        Assert.Equal("grey, grey, lit", Looks(host));
+        var hatch = host.Object("MicHatch");
+        var cell = host.Object("MicCell");
+        Assert.True(System.Numerics.Vector2.Distance(hatch.Transform.Position.XY(), cell.Transform.Position.XY()) < 0.3f, "the hatch is not shut over the battery");
+        Assert.True(hatch.Require<Image>().Order > cell.Require<Image>().Order);
+
         host.Tap(M.MicButtons[2]);
         Assert.True(host.Shown("MicHead"));
         Assert.False(host.Shown(M.MicButtons[2]));
@@ -150,7 +187,11 @@ public class MusicRoomTests
         host.Advance(0.6f);
         Assert.False(host.Shown(M.PanelNames[3]));
         Assert.Equal(0, AppController.BookComplete);
+        host.AssertNoErrors();
     }
+
+    private static string Looks(HeadlessHost host) =>
+        string.Join(", ", M.MicButtons.Select(b => host.Behaviour<Button>(b).Interactable && host.Behaviour<Image>(b).Color == Color.White ? "lit" : "grey"));
 
     /// <summary>The book closes at its sixth piece whether the microphone was mended before or after it.</summary>
     [Theory]
@@ -203,7 +244,7 @@ public class MusicRoomTests
     {
         var host = Start();
         host.Tap(M.HubButtons[3]);
-        foreach (var b in M.MicButtons) host.Tap(b);
+        TapEachWhenLit(host, M.MicButtons);
         host.Step(5);
         Assert.Equal(1, ShownHands(host));
 
@@ -221,11 +262,16 @@ public class MusicRoomTests
     private static void MendMic(HeadlessHost host)
     {
         host.Tap(M.HubButtons[3]);
-        foreach (var b in M.MicButtons) host.Tap(b);
+        TapEachWhenLit(host, M.MicButtons);
         var place = host.Object(M.MicGrillePlace).Transform.Position;
         host.DragPath(host.Object(Dragable.MicFrontName).Transform.Position, [place, place], 0.8f);
         host.Advance(0.6f);
         Assert.False(host.Shown(M.PanelNames[3]));
+    }
+
+    private static void TapEachWhenLit(HeadlessHost host, string[] buttons)
+    {
+        foreach (var b in buttons) host.WaitForButton(b, 3f).Tap(b);
     }
 
     private static HeadlessHost Start()

@@ -7,7 +7,7 @@ using Quorvane.Shell;
 
 namespace Quorvane.Game.Tests.Shell.Home;
 
-/// <summary>Every scene but the menu has a way home that asks first.</summary>
+/// <summary>Every scene but the menu has a way home; in a level it asks first.</summary>
 public class BackToMenuTests
 {
     private static HeadlessHost Level()
@@ -77,23 +77,42 @@ public class BackToMenuTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(9)]
-    [InlineData(14)]
-    [InlineData(15)]
-    public void Every_scene_but_the_menu_gets_the_home_button_without_asking(int buildIndex)
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(9, true)]
+    [InlineData(14, false)]
+    [InlineData(15, false)]
+    public void Every_scene_but_the_menu_has_a_way_home_that_asks_only_where_something_could_be_lost(int buildIndex, bool asks)
     {
-        var host = ShellHost.Create(1f / 60f, null, [.. new[] { 9, 14, 15 }.Select(DelegateScene.Stub)]);
+        var host = ShellHost.Create();
         host.Load(buildIndex);
         host.Step();
         Assert.True(host.Shown(HomeCorner.ButtonName));
         host.Tap(HomeCorner.ButtonName);
-        Assert.True(host.Shown(HomeCorner.PanelName));
-        host.Tap(HomeCorner.YesButton);
+        Assert.Equal(asks, host.Shown(HomeCorner.PanelName));
+        if (asks)
+        {
+            Assert.Equal(HomeCorner.Reassurance, host.Behaviour<Quorvane.Engine.Text>(HomeCorner.PanelName + "Words").Value);
+            host.Tap(HomeCorner.YesButton);
+        }
+        Assert.True(host.Shown(LoadingPanel.Name));
         host.RunUntilSceneChanges();
         Assert.Equal(MainMenuScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
         Assert.Null(host.Runtime.FindAnywhere(HomeCorner.ButtonName));
         host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(14)]
+    [InlineData(15)]
+    public void Escape_where_nothing_is_under_way_goes_home_at_once(int buildIndex)
+    {
+        var host = ShellHost.Create();
+        host.Load(buildIndex);
+        host.Step();
+        host.PressKey(Key.Escape);
+        Assert.False(host.Shown(HomeCorner.PanelName));
+        host.RunUntilSceneChanges();
+        Assert.Equal(MainMenuScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
     }
 }

@@ -137,7 +137,8 @@ public class LevelKitTests
         var tapped = new List<int>();
         ToolSideBar.Parts? bar = null;
         var host = Host(s => bar = ToolSideBar.Build(s, "Bar", ShellArt.PanelSmall, ShellArt.ButtonWide,
-            [new("One", ShellArt.Star, -200f), new("Two", ShellArt.Star, 200f)], new Vector2(960f, 540f), tapped.Add));
+            [new("One", ShellArt.Star, -200f), new("Two", ShellArt.Star, 200f)], new Vector2(960f, 540f), tapped.Add,
+            [s.AddEmpty("ToolOne").At(Layout.OffScreen), s.AddEmpty("ToolTwo").At(Layout.OffScreen)]));
         Assert.Equal([true, false], bar!.Buttons.Select(b => b.Interactable));
         Assert.NotNull(host.Runtime.Find("OneIcon"));
         Assert.True(host.At("TwoHint").X > host.At("Two").X, "the hint mark is right of its button");

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Quorvane.Engine.Raylib;
+
+/// <summary>
+/// What the window learned about each scene's pictures: which it uses and the largest size
+/// each was drawn at (reference pixels). It lets the loading panel make a scene's pictures
+/// before its first build in this run, and a later start make a growing picture at its
+/// largest straight away. Kept in memory, and beside the picture cache when there is one
+/// (one small text file per scene: a stale or damaged one only costs a picture made late).
+/// </summary>
+internal sealed class ScenePictures(PictureCache? cache, DebugLog log)
+{
+    private readonly Dictionary<int, Dictionary<string, Vector2>> _byScene = [];
+
+    /// <summary>The pictures last seen in scene <paramref name="buildIndex"/>, by art path; empty when it was never seen.</summary>
+    public IReadOnlyDictionary<string, Vector2> Of(int buildIndex)
+    {
+        if (_byScene.TryGetValue(buildIndex, out var known)) return known;
+        var read = Read(buildIndex);
+        _byScene[buildIndex] = read;
+        return read;
+    }
+
+    /// <summary>Notes what scene <paramref name="buildIndex"/> used this time; written out when it differs from what was kept.</summary>
+    public void Remember(int buildIndex, Dictionary<string, Vector2> pictures)
+    {
+        var before = Of(buildIndex);
+        var same = before.Count == pictures.Count;
+        if (same)
+        {
+            foreach (var (path, size) in pictures)
+            {
+                if (!before.TryGetValue(path, out var was) || was != size) { same = false; break; }
+            }
+        }
+        _byScene[buildIndex] = pictures;
+        if (!same) Write(buildIndex, pictures);
+    }
+
+    private string? FileOf(int buildIndex) => cache is null ? null : Path.Combine(cache.Folder, $"scene-{buildIndex}.txt");
+
+    private Dictionary<string, Vector2> Read(int buildIndex)
+    {
+        var result = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        if (FileOf(buildIndex) is not { } file) return result;
+        try
+        {
+            if (!File.Exists(file)) return result;
+            foreach (var line in File.ReadLines(file))
+            {
+                var parts = line.Split('\t');
+                if (parts.Length != 3 || parts[0].Length == 0) continue;
+                if (!float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
+                    || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var h)
+                    || !(w > 0f && h > 0f && w < 1e5f && h < 1e5f)) continue;
+                // Only pictures below the game's folder: a list is a hint, never a way out of it.
+                if (Path.IsPathRooted(parts[0]) || parts[0].Contains("..", StringComparison.Ordinal)) continue;
+                result[parts[0]] = new Vector2(w, h);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"pictures: the list of scene {buildIndex}'s pictures could not be read ({e.Message})");
+        }
+        return result;
+    }
+
+    private void Write(int buildIndex, Dictionary<string, Vector2> pictures)
+    {
+        if (FileOf(buildIndex) is not { } file) return;
+        var temp = $"{file}.{Environment.ProcessId}.tmp";
+        try
+        {
+            using (var writer = new StreamWriter(temp))
+            {
+                foreach (var (path, size) in pictures)
+                {
+                    writer.Write(path);
+                    writer.Write('\t');
+                    writer.Write(size.X.ToString("R", CultureInfo.InvariantCulture));
+                    writer.Write('\t');
+                    writer.WriteLine(size.Y.ToString("R", CultureInfo.InvariantCulture));
+                }
+            }
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"pictures: the list of scene {buildIndex}'s pictures could not be written ({e.Message})");
+            try { File.Delete(temp); } catch (IOException) { }
+        }
+    }
+}
