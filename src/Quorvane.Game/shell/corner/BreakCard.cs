@@ -35,7 +35,7 @@ public static class BreakCard
         var card = scene.AddEmpty(CardName, holder);
         scene.AddImage("BreakBackdrop", BackdropArt, card, takesTaps: true).AtPx(960f, 540f);
         scene.AddImage("BreakTeacher", ShellArt.TeacherMascot, card).AtPx(470f, 560f).Scaled(0.92f).Above();
-        var clock = scene.AddImage("BreakClock", ClockArt, card).AtPx(1040f, 430f).Scaled(ClockScale).Above();
+        var clock = scene.AddImage("BreakClock", ClockArt, card).AtPx(1040f, 465f).Scaled(ClockScale).Above();
         // The face's centre lies 10 px below the picture's.
         scene.AddImage("BreakClockHand", ClockHandArt, clock).LocalPx(0f, 10f).Above().With(new Rotator { speed = HandTurnDegreesPerSecond });
         scene.AddImage("BreakSnack", SnackArt, card).AtPx(1480f, 850f).Above();
