@@ -152,7 +152,8 @@ public sealed class SceneRenderer : IDisposable
         Textures.UploadReady(UploadBudgetMs);
         if (_nextScene >= 0)
         {
-            // What the scene used at its last build in this run, else when last seen: it is not built ahead.
+            // What the scene used at its last build in this run, else what the game declares it
+            // uses, at the sizes it was last seen drawing them: it is not built ahead.
             Textures.PrepareNext(_nextScene, _runtime.Scenes.PicturesOf(_nextScene));
             _nextScene = -1;
         }

@@ -17,10 +17,11 @@ namespace Quorvane.Engine.Raylib;
 public sealed class PictureCache
 {
     /// <summary>Raised whenever what the rasteriser draws changes, so old entries are no longer found.</summary>
-    public const int RasteriserVersion = 1;
+    public const int RasteriserVersion = 2;
 
     private const uint Magic = 0x58505651; // "QVPX"
     private const int HeaderBytes = 32;
+    private const int OpaqueFlag = 1, CompressedFlag = 2;
     private const string Extension = ".qvp";
 
     private readonly DebugLog _log;
@@ -98,25 +99,32 @@ public sealed class PictureCache
         return $"{Convert.ToHexStringLower(hash[..16])}-{width}x{height}{(mipmapped ? "m" : "")}-r{RasteriserVersion}";
     }
 
-    /// <summary>The stored pixels of an entry, or null when there is none or it is damaged (then it is deleted).</summary>
-    internal RasterImage? TryLoad(string key, int width, int height, bool mipmapped)
+    /// <summary>
+    /// The stored pixels of an entry, or null when there is none or it is damaged (then it is
+    /// deleted). A block-compressed entry counts as missing unless <paramref name="compressedAllowed"/>.
+    /// </summary>
+    internal RasterImage? TryLoad(string key, int width, int height, bool mipmapped, bool compressedAllowed = true)
     {
         var path = PathOf(key);
         RasterImage? raster = null;
         try
         {
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
-            raster = new RasterImage(width, height, mipmapped);
-            if (RandomAccess.GetLength(handle) != HeaderBytes + raster.ByteCount) return Damaged(path, raster, "its length is wrong");
             Span<byte> header = stackalloc byte[HeaderBytes];
-            if (RandomAccess.Read(handle, header, 0) != HeaderBytes) return Damaged(path, raster, "its header is cut");
+            if (RandomAccess.Read(handle, header, 0) != HeaderBytes) return Damaged(path, null, "its header is cut");
+            var flags = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+            var compressed = (flags & CompressedFlag) != 0;
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height
-                || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != raster.Mipmaps)
+                || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != (mipmapped ? RasterImage.MipmapCount(width, height) : 1)
+                || (compressed && mipmapped))
             {
-                return Damaged(path, raster, "its header does not match its name");
+                return Damaged(path, null, "its header does not match its name");
             }
+            if (compressed && !compressedAllowed) return null;
+            raster = compressed ? RasterImage.Bc1(width, height) : new RasterImage(width, height, mipmapped);
+            if (RandomAccess.GetLength(handle) != HeaderBytes + raster.ByteCount) return Damaged(path, raster, "its length is wrong");
             var pixels = raster.Writable;
             var read = 0;
             while (read < pixels.Length)
@@ -126,7 +134,7 @@ public sealed class PictureCache
                 read += n;
             }
             if (Checksum.Of(pixels) != BinaryPrimitives.ReadUInt64LittleEndian(header[24..])) return Damaged(path, raster, "its checksum is wrong");
-            raster.IsOpaque = (BinaryPrimitives.ReadInt32LittleEndian(header[16..]) & 1) != 0;
+            raster.IsOpaque = (flags & OpaqueFlag) != 0;
             Touch(path);
             return raster;
         }
@@ -153,7 +161,7 @@ public sealed class PictureCache
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], raster.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], raster.Height);
             BinaryPrimitives.WriteInt32LittleEndian(header[12..], raster.Mipmaps);
-            BinaryPrimitives.WriteInt32LittleEndian(header[16..], raster.IsOpaque ? 1 : 0);
+            BinaryPrimitives.WriteInt32LittleEndian(header[16..], (raster.IsOpaque ? OpaqueFlag : 0) | (raster.IsCompressed ? CompressedFlag : 0));
             BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum.Of(raster.Bytes));
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None, FileOptions.None, HeaderBytes + raster.ByteCount))
             {
@@ -223,9 +231,9 @@ public sealed class PictureCache
 
     private string PathOf(string key) => Path.Combine(Folder, key + Extension);
 
-    private RasterImage? Damaged(string path, RasterImage raster, string why)
+    private RasterImage? Damaged(string path, RasterImage? raster, string why)
     {
-        raster.Dispose();
+        raster?.Dispose();
         _log.Write($"pictures: cache entry {Path.GetFileName(path)} is damaged ({why}); drawing it again");
         TryDelete(path);
         return null;

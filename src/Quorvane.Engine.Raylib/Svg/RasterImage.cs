@@ -5,7 +5,7 @@ namespace Quorvane.Engine.Raylib;
 /// <summary>
 /// RGBA pixels of one rasterised picture with its whole mipmap chain (level 0 first, each
 /// level half the one before, down to 1x1), straight alpha, rows top to bottom: the layout
-/// Raylib uploads in one call. The pixels live in native memory, so the many megabytes a scene
+/// Raylib uploads in one call; or, for an opaque picture, its blocks compressed. The pixels live in native memory, so the many megabytes a scene
 /// change rasterises never reach the garbage collector; free them with <see cref="Dispose"/>.
 /// </summary>
 internal sealed unsafe class RasterImage : IDisposable
@@ -14,13 +14,25 @@ internal sealed unsafe class RasterImage : IDisposable
 
     /// <param name="mipmapped">False for a picture drawn at about its raster size: level 0 only.</param>
     public RasterImage(int width, int height, bool mipmapped = true)
+        : this(width, height, mipmapped ? MipmapCount(width, height) : 1, compressed: false)
+    {
+    }
+
+    private RasterImage(int width, int height, int mipmaps, bool compressed)
     {
         Width = width;
         Height = height;
-        Mipmaps = mipmapped ? MipmapCount(width, height) : 1;
-        ByteCount = ChainBytes(width, height, Mipmaps);
+        Mipmaps = mipmaps;
+        IsCompressed = compressed;
+        ByteCount = compressed ? Raylib.Bc1.ByteCount(width, height) : ChainBytes(width, height, Mipmaps);
         _pixels = (byte*)NativeMemory.Alloc((nuint)ByteCount);
     }
+
+    /// <summary>Room for an opaque picture in 4x4 blocks of 8 bytes (<see cref="Raylib.Bc1"/>), one level.</summary>
+    public static RasterImage Bc1(int width, int height) => new(width, height, 1, compressed: true) { IsOpaque = true };
+
+    /// <summary>Block-compressed (<see cref="Raylib.Bc1"/>) rather than RGBA.</summary>
+    public bool IsCompressed { get; }
 
     public int Width { get; }
     public int Height { get; }

@@ -147,8 +147,9 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// The pictures of scene <paramref name="buildIndex"/>, which loads next: those its last
-    /// build in this run used (<paramref name="known"/>), else those it used when last seen;
-    /// made in the background now at the sizes it draws them, kept with the shown scene's.
+    /// build in this run used or the game declares for it (<paramref name="known"/>), else
+    /// those it used when last seen; made in the background now at the sizes it was seen
+    /// drawing them (at their own size when never seen), kept with the shown scene's.
     /// </summary>
     public void PrepareNext(int buildIndex, IReadOnlyList<Sprite> known)
     {
@@ -423,10 +424,16 @@ public sealed class SpriteTextures : IDisposable
         Upload(job);
     }
 
-    private unsafe void Upload(RasterJob job)
+    private void Upload(RasterJob job)
+    {
+        var raster = job.TakeResult();
+        try { Upload(job, raster); }
+        finally { raster?.Dispose(); }
+    }
+
+    private unsafe void Upload(RasterJob job, RasterImage? raster)
     {
         var entry = job.Entry;
-        using var raster = job.TakeResult();
         // Already uploaded on demand, or made for a scale the window has since left.
         if (entry.Job != job || _disposed) return;
         entry.Job = null;
@@ -438,16 +445,19 @@ public sealed class SpriteTextures : IDisposable
         }
         else
         {
-            var image = new Raylib_cs.Image
-            {
-                Data = raster.Pixels,
-                Width = raster.Width,
-                Height = raster.Height,
-                Mipmaps = raster.Mipmaps,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
             var started = Stopwatch.GetTimestamp();
-            var texture = LoadTextureFromImage(image);
+            var texture = LoadTexture(raster);
+            RasterImage? decoded = null;
+            if (texture.Id == 0 && raster.IsCompressed)
+            {
+                // A GPU without block compression: this one goes up as RGBA, and so does every later one.
+                Bc1.GpuTakesIt = false;
+                _log.Write("sprites: the GPU takes no block-compressed textures; opaque pictures are kept as RGBA");
+                decoded = Bc1.Decode(raster);
+                raster = decoded;
+                texture = LoadTexture(raster);
+            }
+            using var _ = decoded;
             _uploadCost.Observe(raster.ByteCount, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (texture.Id == 0)
             {
@@ -474,6 +484,15 @@ public sealed class SpriteTextures : IDisposable
         }
         if (_outstanding == 0 && _batchSize > 0) ReportBatch();
     }
+
+    private static unsafe Texture2D LoadTexture(RasterImage raster) => LoadTextureFromImage(new Raylib_cs.Image
+    {
+        Data = raster.Pixels,
+        Width = raster.Width,
+        Height = raster.Height,
+        Mipmaps = raster.Mipmaps,
+        Format = raster.IsCompressed ? PixelFormat.CompressedDxt1Rgb : PixelFormat.UncompressedR8G8B8A8,
+    });
 
     private void ReportBatch()
     {

@@ -77,13 +77,20 @@ public sealed class ConsoleAndFileLog : ILogSink, IDisposable
         File.Move(path, older);
     }
 
-    public void Write(string line)
+    public void Write(string line) => WriteLine(line, toConsole: true);
+
+    public void WriteDebug(string line) => WriteLine(line, toConsole: false);
+
+    private void WriteLine(string line, bool toConsole)
     {
         var stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
         lock (_gate)
         {
-            try { Console.WriteLine(stamped); }
-            catch (IOException) { /* standard output closed: the file still has the line */ }
+            if (toConsole)
+            {
+                try { Console.WriteLine(stamped); }
+                catch (IOException) { /* standard output closed: the file still has the line */ }
+            }
             if (_file is null) return;
             try
             {

@@ -4,6 +4,9 @@ namespace Quorvane.Engine;
 public interface ILogSink
 {
     void Write(string line);
+
+    /// <summary>A developer's line: kept where the log is kept, but not shown to someone reading the terminal.</summary>
+    void WriteDebug(string line) => Write(line);
 }
 
 /// <summary>The game's debug log. Every line also stays in a short in-memory tail.</summary>
@@ -20,6 +23,16 @@ public sealed class DebugLog
         foreach (var sink in _sinks)
         {
             try { sink.Write(line); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+        }
+    }
+
+    /// <summary>A line for the log file only (and a test's recorder): standard output stays for what a user should read.</summary>
+    public void Debug(string line)
+    {
+        foreach (var sink in _sinks)
+        {
+            try { sink.WriteDebug(line); }
             catch (IOException) { /* a full disk must not stop the game */ }
         }
     }

@@ -24,10 +24,17 @@ public sealed class PictureLibrary(string root)
     /// <summary>The sprite for an art path such as "shell/art/star.svg".</summary>
     public Sprite Get(string path)
     {
-        var sprite = _sprites.GetOrAdd(path, static (p, root) => new Sprite(p, SpriteLibrary.ReadSize(Path.Combine(root, p))), Root);
+        var sprite = Peek(path);
         _recording?.Add(sprite);
         return sprite;
     }
+
+    /// <summary>
+    /// The sprite for an art path, as <see cref="Get"/> gives it, without noting it in a build's
+    /// recording: for looking a scene's pictures up ahead, from any thread.
+    /// </summary>
+    public Sprite Peek(string path) =>
+        _sprites.GetOrAdd(path, static (p, root) => new Sprite(p, SpriteLibrary.ReadSize(Path.Combine(root, p))), Root);
 
     /// <summary>Notes every sprite asked for into <paramref name="into"/> until <see cref="EndRecording"/>; gives back the recording it interrupts.</summary>
     internal HashSet<Sprite>? BeginRecording(HashSet<Sprite> into)

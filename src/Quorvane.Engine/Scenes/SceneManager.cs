@@ -17,6 +17,7 @@ public sealed class SceneManager
     private readonly Runtime _runtime;
     private readonly Dictionary<int, ISceneBuilder> _builders = [];
     private readonly Dictionary<int, Sprite[]> _pictures = [];
+    private readonly Dictionary<int, IReadOnlyList<string>> _declared = [];
     private int? _pending;
 
     internal SceneManager(Runtime runtime)
@@ -49,13 +50,39 @@ public sealed class SceneManager
 
     /// <summary>
     /// The pictures scene <paramref name="buildIndex"/>'s builder gave its objects at its last
-    /// build in this run; empty for a scene not built yet. A scene is only ever built to be
-    /// shown, so builders need not be thread-safe or free of side effects. Safe to call from
-    /// any thread.
+    /// build in this run; for a scene not built yet, those declared for it
+    /// (<see cref="DeclarePictures"/>; a declared picture that cannot be read is left out);
+    /// else empty. A scene is only ever built to be shown, so builders need not be thread-safe
+    /// or free of side effects. Safe to call from any thread.
     /// </summary>
     public IReadOnlyList<Sprite> PicturesOf(int buildIndex)
     {
-        lock (_pictures) return _pictures.TryGetValue(buildIndex, out var known) ? known : [];
+        IReadOnlyList<string>? declared;
+        lock (_pictures)
+        {
+            if (_pictures.TryGetValue(buildIndex, out var known)) return known;
+            if (!_declared.TryGetValue(buildIndex, out declared)) return [];
+        }
+        var sprites = new List<Sprite>(declared.Count);
+        foreach (var path in declared)
+        {
+            try { sprites.Add(_runtime.Pictures.Peek(path)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException)
+            {
+                _runtime.Log.Write($"scene {buildIndex}'s picture {path} cannot be read ahead: {e.Message}");
+            }
+        }
+        return sprites;
+    }
+
+    /// <summary>
+    /// Says which art paths scene <paramref name="buildIndex"/> uses, for the time before its
+    /// first build in this run: a loading panel can then have the pictures of a scene this
+    /// machine never showed made, without building the scene ahead.
+    /// </summary>
+    public void DeclarePictures(int buildIndex, IReadOnlyList<string> paths)
+    {
+        lock (_pictures) _declared[buildIndex] = paths;
     }
 
     public bool Exists(int buildIndex) => _builders.ContainsKey(buildIndex);

@@ -30,4 +30,31 @@ public sealed class DebugLogTests : IDisposable
         Assert.EndsWith(" first run", lines[0], StringComparison.Ordinal);
         Assert.EndsWith(" second run", lines[1], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_developer_line_reaches_the_file_and_the_recorder_but_not_standard_output()
+    {
+        var file = DataFolder.LogFile(_folder);
+        var recorder = new RecordingLog();
+        var marker = "order line " + Guid.NewGuid().ToString("N");
+        var shown = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(shown);
+        try
+        {
+            using var sink = new ConsoleAndFileLog(file);
+            var log = new DebugLog(sink, recorder);
+            log.Debug(marker);
+            log.Write("for the reader");
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+
+        Assert.True(recorder.Contains(marker));
+        Assert.Contains(marker, File.ReadAllText(file), StringComparison.Ordinal);
+        Assert.DoesNotContain(marker, shown.ToString(), StringComparison.Ordinal);
+        Assert.Contains("for the reader", shown.ToString(), StringComparison.Ordinal);
+    }
 }

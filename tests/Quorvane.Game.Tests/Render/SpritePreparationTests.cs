@@ -15,8 +15,10 @@ public sealed class SpritePreparationTests(RenderWindowFixture window)
     /// <summary>Drawing the level once its art is on the GPU takes a few milliseconds; rasterising it in the frame took over 500.</summary>
     private const double FirstFrameBudgetMs = 100;
 
-    [SkippableFact]
-    public void The_next_scene_made_while_its_loading_panel_shows_draws_its_first_frame_without_waiting_and_the_last_ones_pictures_go()
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_next_scene_made_while_its_loading_panel_shows_draws_its_first_frame_without_waiting_and_the_last_ones_pictures_go(bool playedBefore)
     {
         Skip.IfNot(window.IsOpen, window.SkipReason);
         var log = new DebugLog(window.Log);
@@ -28,11 +30,15 @@ public sealed class SpritePreparationTests(RenderWindowFixture window)
             Assert.True(textures.WaitUntilPrepared(TimeSpan.FromSeconds(60)), $"{textures.Pending} pictures still not prepared");
             // A scene change, as in the game: the menu is drawn, the loading panel announces
             // the level and shows for a while, then the level loads.
-            // The level was played once before: its pictures are listed from that build, it is not built ahead.
+            // Played once before, the level's pictures are listed from that build; never played,
+            // from the list the game declares. It is not built ahead either way.
             var host = ShellHost.Create();
             using var renderer = new SceneRenderer(host.Runtime, window.Font, log, textures);
-            host.Load(CleaningScene.Index);
-            renderer.DrawFrame();
+            if (playedBefore)
+            {
+                host.Load(CleaningScene.Index);
+                renderer.DrawFrame();
+            }
             host.Load(MainMenuScene.Index);
             renderer.DrawFrame();
             var level = host.Runtime.Scenes.PicturesOf(CleaningScene.Index).Select(p => p.Path).Where(p => p.StartsWith("levels/", StringComparison.Ordinal)).ToList();
@@ -56,9 +62,10 @@ public sealed class SpritePreparationTests(RenderWindowFixture window)
             renderer.DrawFrame();
             var afterLeaving = level.Count(textures.IsResident);
             var shellKept = ArtFolders.FindShared(SpriteLibrary.Root).All(textures.IsResident);
-            return (level.Count, beforePanel, afterPanel, firstFrameMs, waited, drawn, afterLeaving, shellKept);
+            return (level.Count, beforePanel, afterPanel, firstFrameMs, waited, drawn, afterLeaving, shellKept, builds: host.Runtime.Scenes.LoadCount);
         });
 
+        Assert.Equal(playedBefore ? 4 : 3, result.builds); // each build a load, none ahead
         Assert.True(result.Count > 10, $"the level names only {result.Count} pictures of its own");
         Assert.Equal(0, result.beforePanel);
         Assert.Equal(result.Count, result.afterPanel);

@@ -8,10 +8,10 @@ namespace Quorvane;
 /// The tray of the football field ("Tray"). Empty, it scoops a clod of soil tagged "mud" off
 /// the car; full, it drops the clod into a hole tagged "dig" (the clod is then "mudfree") when
 /// the child lets go over the hole or holds the tray still over it; a hole passed over on the
-/// way to another gets nothing.
-/// Released once the car is empty, it is done with carrying; worked over the dumped soil for
-/// <see cref="time"/> seconds of dragging, it fades the three patches and reports. Every drag
-/// ends with a glide home, until its work is finished: then it ignores drags and leaves.
+/// way to another gets nothing. Released once the car is empty, it is done with carrying;
+/// worked over the dumped soil for <see cref="time"/> seconds of dragging, it fades the three
+/// patches and reports. Every drag ends with a glide home, until its work is finished: then it
+/// ignores drags and leaves.
 /// </summary>
 public class DragHandler14 : MainDragHandler
 {
@@ -91,10 +91,7 @@ public class DragHandler14 : MainDragHandler
         }
     }
 
-    /// <summary>
-    /// Its work done, the tray has been sent off the field and stays there, however long after
-    /// it got there the finger lets go (nothing brings it back into view).
-    /// </summary>
+    /// <summary>A full tray held still over a hole for a moment tips its clod in, as a let-go there would.</summary>
     protected override void OnUpdate()
     {
         if (!isFill || Runtime.Pointer.Pressed != GameObject)
@@ -109,6 +106,10 @@ public class DragHandler14 : MainDragHandler
         if (_stillFor >= HoldStillSeconds && NearestHoleUnder() is { } hole) DropInto(hole);
     }
 
+    /// <summary>
+    /// Its work done, the tray has been sent off the field and stays there, however long after
+    /// it got there the finger lets go (nothing brings it back into view).
+    /// </summary>
     protected override void OnLateUpdate()
     {
         if (!isDoneTray) base.OnLateUpdate();

@@ -120,7 +120,7 @@ public class GameManager7 : Behaviour
 
     public void GameManager7_OnOrderSelected(object? sender, CustomPlayerOrderData e)
     {
-        Log.Write("Player Order id : " + e.playerId + " , Player Name: " + e.playerName
+        Log.Debug("Player Order id : " + e.playerId + " , Player Name: " + e.playerName
             + " and Current Order Name: " + e.OrderName + "Current Order id : " + e.currentOrderId);
         playerList[e.playerId].Transform.GetChild(0).GameObject.SetActive(true);
         currentPlayerOrder[e.playerId].Transform.GetChild(e.currentOrderId).GameObject.SetActive(true);

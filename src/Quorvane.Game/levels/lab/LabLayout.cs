@@ -80,7 +80,7 @@ internal static class LabLayout
     public const float ExperimentAsideScale = 0.7f;
     public static readonly Vector2 ExperimentAsideShiftPx = new(-445f, 0f);
     public static readonly Vector2 MessageCard = new(1468f, 540f);
-    public static readonly Vector2 MessageBoxPx = new(820f, 380f);
-    public const float MessageBoxYPx = 75f;
-    public const float MessageFontPx = 46f;
+    public static readonly Vector2 MessageBoxPx = new(830f, 390f);
+    public const float MessageBoxYPx = 70f;
+    public const float MessageFontPx = 42f;
 }

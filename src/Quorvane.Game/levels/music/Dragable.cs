@@ -29,28 +29,16 @@ public class Dragable : Behaviour
         GameObject.Require<EventTrigger>().Add(PointerEventKind.Drag, OnDragDelegate);
     }
 
-    public void OnDragDelegate(PointerEventData data)
-    {
-        target = true;
-        PointerFollow.Follow(Transform, data);
-    }
+    public void OnDragDelegate(PointerEventData data) => RoomDrag.Follow(Transform, data, ref target);
 
-    public void OnMouseUp()
-    {
-        if (!Vectors.Same(Transform.Position, Target.Transform.Position)) target = false;
-    }
+    public void OnMouseUp() => RoomDrag.LetGo(Transform, Target, ref target);
 
     protected override void OnPointerReleased(PointerEventData data) => OnMouseUp();
 
     protected override void OnUpdate()
     {
-        if (!target)
-        {
-            Transform.Position = Vector3.Lerp(Transform.Position, StartPos, Math.Clamp(timer, 0f, 1f));
-            SoundManager.instance.PlayEffect(11);
-        }
-        if (!Vectors.Same(Transform.Position, StartPos)) timer += 0.002f;
-        else target = true;
+        // The slide-back whoosh sounds in each frame of the glide (a request while it sounds is dropped).
+        if (RoomDrag.Glide(Transform, StartPos, ref target, ref timer)) SoundManager.instance.PlayEffect(11);
     }
 
     protected override void OnTriggerEnter(Collider2D other)

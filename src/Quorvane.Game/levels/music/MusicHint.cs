@@ -28,7 +28,8 @@ public sealed class MusicHint : HintStepper
         }
         if (taps[open]() is { } tap) return HintMove.Tap(HintHand.Beside(tap));
         if (drags[open]() is { } drag) return HintMove.Drag(drag.Piece, drag.Place);
-        return HintMove.None;
+        // A step is still playing out (a hatch swinging, a battery sliding in): the hand waits where it is.
+        return HintMove.Hide;
     }
 
     /// <summary>The first button of a chain that can be tapped now, or null.</summary>

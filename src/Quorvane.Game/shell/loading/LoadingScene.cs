@@ -19,8 +19,16 @@ public class LoadingScene : Behaviour
 
     protected override void OnCreated()
     {
-        if (instance is null) instance = this;
-        else if (instance != this) GameObject.Destroy();
+        if (instance is null)
+        {
+            instance = this;
+            // The first loading panel of a run may lead to a scene not built yet: its pictures are known by name.
+            Shell.ScenePictureList.DeclareTo(Scenes);
+        }
+        else if (instance != this)
+        {
+            GameObject.Destroy();
+        }
         GameObject.KeepAcrossScenes();
     }
 

@@ -205,6 +205,7 @@ public class ThrowTests
         Assert.InRange(at.X, -8.9f, 8.9f);
         Assert.InRange(at.Y, -5f, 5f);
     }
+
     /// <summary>
     /// The hardest pulls a finger can make: from the ball to the view's corners and edges. All
     /// through the flight and at rest the ball's whole picture stays in view and clear of the

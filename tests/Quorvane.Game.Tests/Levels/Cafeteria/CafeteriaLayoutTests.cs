@@ -48,14 +48,14 @@ public class CafeteriaLayoutTests
     {
         var host = CafeteriaHost.Start();
         host.AdvanceTo(2.1f);
-        host.AssertInsideView([CafeteriaScene.PupilNames[0] == "" ? "" : "PupilArt0", "OrderBubble0", "Counter", "Spoon", "WaterBottleLarge", "WaterBottleSmall",
+        host.AssertInsideView(["PupilArt0", "OrderBubble0", "Counter", "Spoon", "WaterBottleLarge", "WaterBottleSmall",
             CafeteriaScene.SpoonPlateName, CafeteriaScene.ServingPlateName, CafeteriaScene.GlassTargetName, "GlassTargetMark", CafeteriaScene.MachineName,
             CafeteriaScene.JugName, CafeteriaScene.MachineButtonName, CafeteriaScene.GlassName, .. CafeteriaScene.ToppingButtonNames]);
 
         host.MakePizza().Bake();
         host.AssertInsideView(CafeteriaScene.BakedPizzaName);
         host.PlatePizza();
-        host.AssertInsideView([CafeteriaScene.FruitPanelName == "" ? "" : "FruitTray", .. CafeteriaScene.FruitNames]);
+        host.AssertInsideView(["FruitTray", .. CafeteriaScene.FruitNames]);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Counting;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
@@ -58,6 +59,30 @@ public class CountingSceneTests
         {
             foreach (var d in Drawables(go.Transform.GetChild(i).GameObject)) yield return d;
         }
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_picture_of_a_game_lies_fully_inside_the_view(int game)
+    {
+        var host = game < 0 ? CountingHost.Start() : CountingHost.Open(game);
+        // Every row of the counting game, as after its 4th and 7th tile.
+        foreach (var group in Groups) host.Object(group).SetActive(game == 3);
+        host.Step();
+        string[] names = game switch
+        {
+            -1 => [.. CountingScene.PanelButtonNames, .. Enumerable.Range(0, 4).Select(i => $"Slot{i}Waiting")],
+            0 => [.. CountingScene.AnimalNames, .. CountingScene.AnimalNames.Select(CountingScene.FoodOf)],
+            1 or 2 => [$"hunt{game}PictureA", $"hunt{game}PictureB"],
+            _ => [.. Enumerable.Range(1, 10).SelectMany(n => new[] { CountingScene.TileName(n), CountingScene.PlaceName(n), CountingScene.PlaceName(n) + "Dots" }),
+                "CountingCupboard", "Pot0", "Pot1", "Pot2"],
+        };
+        if (game >= 0) names = [.. names, CountingScene.PanelNames[game]];
+        host.AssertInsideView(names);
     }
 
     [Fact]

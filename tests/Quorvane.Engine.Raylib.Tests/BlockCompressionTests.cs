@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Engine.Raylib;
+using Quorvane.Tests.Shared;
+
+namespace Quorvane.Engine.Raylib.Tests;
+
+/// <summary>Opaque pictures are kept block-compressed, an eighth of their RGBA bytes, and still look as drawn.</summary>
+public sealed class BlockCompressionTests : IDisposable
+{
+    /// <summary>A small backdrop as the game's are drawn: a warm wall, a soft stripe, plum-outlined shapes.</summary>
+    private const string Backdrop = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="320" height="240" viewBox="0 0 320 240">
+          <defs><linearGradient id="g" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="#FBE3C8"/><stop offset="1" stop-color="#F2B98B"/></linearGradient></defs>
+          <rect width="320" height="240" fill="#FFF1E0"/>
+          <rect y="150" width="320" height="90" fill="url(#g)"/>
+          <circle cx="90" cy="100" r="50" fill="#4CD6A0" stroke="#2E2A47" stroke-width="6"/>
+          <rect x="170" y="60" width="110" height="120" rx="14" fill="#E85D5D" stroke="#2E2A47" stroke-width="6"/>
+          <path d="M20 220 L300 196" stroke="#2E2A47" stroke-width="3"/>
+        </svg>
+        """;
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Svg(string text, string name = "picture.svg")
+    {
+        var file = _folder.File(name);
+        File.WriteAllText(file, text);
+        return file;
+    }
+
+    private static string Flat(string colour, int width, int height, float opacity = 1f) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}"><rect width="{width}" height="{height}" fill="{colour}" fill-opacity="{opacity.ToString(System.Globalization.CultureInfo.InvariantCulture)}"/></svg>""";
+
+    private static RasterImage Make(string file, Vector2 size, bool compress, bool mipmapped = false, PictureCache? cache = null) =>
+        PictureMaker.Make(file, size, 1f, mipmapped, cache, out _, compressOpaque: compress);
+
+    [Theory]
+    [InlineData("#2E2A47")]
+    [InlineData("#FFF1E0")]
+    [InlineData("#FFC83D")]
+    [InlineData("#4FC3F7")]
+    [InlineData("#E85D5D")]
+    [InlineData("#7F7F7F")]
+    [InlineData("#000000")]
+    [InlineData("#FFFFFF")]
+    public void A_flat_colour_comes_back_within_two_levels(string colour)
+    {
+        using var packed = Make(Svg(Flat(colour, 256, 256)), new Vector2(256, 256), compress: true);
+        using var back = Bc1.Decode(packed);
+
+        Assert.True(packed.IsCompressed);
+        var want = Convert.FromHexString(colour[1..]);
+        var pixels = back.Bytes;
+        for (var c = 0; c < 3; c++) Assert.InRange(pixels[c], want[c] - 2, want[c] + 2);
+        Assert.Equal(255, pixels[3]);
+        Assert.True(pixels[..4].SequenceEqual(pixels.Slice(pixels.Length - 4)), "the picture is not one colour throughout");
+    }
+
+    [Fact]
+    public void A_drawn_backdrop_keeps_its_outlines_and_colours()
+    {
+        var file = Svg(Backdrop);
+        var size = new Vector2(320, 240);
+        using var drawn = Make(file, size, compress: false);
+        using var packed = Make(file, size, compress: true);
+        using var back = Bc1.Decode(packed);
+
+        Assert.True(packed.IsCompressed);
+        Assert.Equal(drawn.ByteCount / 8, packed.ByteCount);
+        var errors = new List<int>();
+        var a = drawn.Bytes;
+        var b = back.Bytes;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            errors.Add(Math.Max(Math.Abs(a[i] - b[i]), Math.Max(Math.Abs(a[i + 1] - b[i + 1]), Math.Abs(a[i + 2] - b[i + 2]))));
+        }
+        errors.Sort();
+        // Flat areas and gradients sit within a few levels; only pixels on an edge between three colours move more.
+        Assert.True(errors.Average() < 0, $"mean error {errors.Average():0.00}");
+        Assert.True(errors[errors.Count * 99 / 100] <= 16, $"99th percentile error {errors[errors.Count * 99 / 100]}");
+    }
+
+    [Theory]
+    [InlineData("opaque", 256, 256, 1f, false, true)]
+    [InlineData("translucent", 256, 256, 0.5f, false, false)]
+    [InlineData("with mipmaps", 256, 256, 1f, true, false)]
+    [InlineData("sides not whole blocks", 258, 258, 1f, false, false)]
+    [InlineData("small", 128, 128, 1f, false, false)]
+    public void Only_big_opaque_pictures_drawn_at_their_size_are_compressed(string what, int width, int height, float opacity, bool mipmapped, bool compressed)
+    {
+        using var raster = Make(Svg(Flat("#FFC83D", width, height, opacity)), new Vector2(width, height), compress: true, mipmapped);
+        Assert.True(compressed == raster.IsCompressed, what);
+    }
+
+    [Fact]
+    public void A_compressed_entry_loads_as_stored_and_a_reader_that_cannot_use_it_draws_the_picture_again()
+    {
+        var cache = PictureCache.Open(new DebugLog(new RecordingLog()), _folder.File("cache"))!;
+        var file = Svg(Backdrop);
+        var size = new Vector2(320, 240);
+        byte[] stored;
+        using (var first = Make(file, size, compress: true, cache: cache)) stored = first.Bytes.ToArray();
+
+        using (var again = PictureMaker.Make(file, size, 1f, false, cache, out var hit, compressOpaque: true))
+        {
+            Assert.True(hit);
+            Assert.True(again.IsCompressed);
+            Assert.Equal(stored, again.Bytes.ToArray());
+        }
+        using (var rgba = PictureMaker.Make(file, size, 1f, false, cache, out var hit, compressOpaque: false))
+        {
+            Assert.False(hit);
+            Assert.False(rgba.IsCompressed);
+            Assert.Equal(320 * 240 * 4, rgba.ByteCount);
+        }
+    }
+}
