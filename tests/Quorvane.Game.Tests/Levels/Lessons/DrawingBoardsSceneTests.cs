@@ -10,13 +10,7 @@ namespace Quorvane.Game.Tests.Levels.Lessons;
 
 public class DrawingBoardsSceneTests
 {
-    private static HeadlessHost Start()
-    {
-        var host = ShellHost.Create();
-        host.Load(DrawingBoardsScene.Index);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Start() => LevelHost.StartLevel(DrawingBoardsScene.Index);
 
     private static string Board(int i) => DrawingBoardsScene.BoardName(i);
 

@@ -10,13 +10,7 @@ public class FindItTests
 {
     private static readonly string[] Things = [.. FindItLayout.Things.Select(t => t.Name)];
 
-    private static HeadlessHost Start()
-    {
-        var host = ShellHost.Create();
-        host.Load(FindItScene.Index);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Start() => LevelHost.StartLevel(FindItScene.Index);
 
     [Fact]
     public void The_walkthrough_finds_everything_by_pointer_alone_and_opens_level_8()

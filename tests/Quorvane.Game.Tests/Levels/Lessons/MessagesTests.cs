@@ -228,12 +228,7 @@ public class MessagesTests
         Assert.StartsWith(host.Board().Typed, Turns[1].Message, StringComparison.Ordinal);
     }
 
-    private static HeadlessHost Start()
-    {
-        var host = ShellHost.Create();
-        host.Load(MessagesScene.Index);
-        return host;
-    }
+    private static HeadlessHost Start() => LevelHost.StartLevel(MessagesScene.Index);
 }
 
 internal static class MessagesHost
