@@ -1,12 +1,11 @@
 using Quorvane.Engine.Raylib;
-using Quorvane.Game.Tests.Render;
 using Quorvane.Shell;
 using SkiaSharp;
 
-namespace Quorvane.Game.Tests.Shell;
+namespace Quorvane.App.Tests;
 
 /// <summary>The menu and the level selection drawn by the built app in its real window.</summary>
-[Collection(RenderCollection.Name)]
+[Collection(AppWindowCollection.Name)]
 public sealed class ShellScreenshotTests
 {
     [SkippableTheory]
