@@ -57,6 +57,11 @@ public sealed class AppCommandLine
         Description = "Play the levels' walkthroughs in turn (only the --scene level's when given); exit 0 when each reaches its completion panel.",
     };
 
+    private readonly Option<bool> KeysOption = new("--keys")
+    {
+        Description = "With --demo: play the walkthroughs with key presses only (Tab, arrows, Enter, Space), as a child without a mouse.",
+    };
+
     /// <summary>Parses the arguments: options to run with, or the exit code of a run that ends here (help or a usage error).</summary>
     public static (AppOptions? Options, int ExitCode) Parse(string[] args, System.IO.TextWriter? errors = null) =>
         new AppCommandLine().ParseArgs(args, errors ?? Console.Error);
@@ -83,7 +88,9 @@ public sealed class AppCommandLine
             Screenshot = result.GetValue(ScreenshotOption),
             After = result.GetValue(AfterOption) ?? 1.0,
             Demo = result.GetValue(DemoOption),
+            Keys = result.GetValue(KeysOption),
         };
+        if (options.Keys && !options.Demo) return (null, Fail(errors, "--keys only goes with --demo"));
         if (options.Windowed && options.Fullscreen) return (null, Fail(errors, "--windowed and --fullscreen cannot be used together"));
         if (result.GetResult(AfterOption) is not null && options.Screenshot is null) return (null, Fail(errors, "--after only goes with --screenshot"));
         if (options.Screenshot is { } shot && (string.IsNullOrWhiteSpace(shot) || Path.EndsInDirectorySeparator(shot)))
@@ -130,6 +137,7 @@ public sealed class AppCommandLine
         root.Options.Add(ScreenshotOption);
         root.Options.Add(AfterOption);
         root.Options.Add(DemoOption);
+        root.Options.Add(KeysOption);
         return root;
     }
 

@@ -36,4 +36,7 @@ public sealed record AppOptions
     public double After { get; init; } = 1.0;
 
     public bool Demo { get; init; }
+
+    /// <summary>The demo plays by keys only.</summary>
+    public bool Keys { get; init; }
 }

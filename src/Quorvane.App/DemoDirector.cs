@@ -1,9 +1,11 @@
 using Quorvane.Engine;
+using Quorvane.Shell.Focus;
 
 namespace Quorvane.App;
 
 /// <summary>
-/// Plays walkthroughs one after another through the simulated pointer, at normal speed: each
+/// Plays walkthroughs one after another through the simulated pointer (or, by keys, through
+/// the simulated keys alone), at normal speed: each
 /// loads its level, runs its script, and counts as done when the level shows its completion
 /// panel. A walkthrough fails when its script throws, when the script ends and the panel does
 /// not come, or when it runs far too long.
@@ -34,8 +36,13 @@ public sealed class DemoDirector
     private double? _completedAt;
     private readonly double _timeLimit;
 
-    public DemoDirector(Runtime runtime, SimulatedInput input, IEnumerable<IWalkthrough> walkthroughs, DebugLog log, double timeLimitSeconds = TimeLimitSeconds)
+    private readonly bool _byKeys;
+
+    /// <param name="byKeys">Play each walkthrough with key presses only (<see cref="KeyPilot"/>), the pointer left alone.</param>
+    public DemoDirector(Runtime runtime, SimulatedInput input, IEnumerable<IWalkthrough> walkthroughs, DebugLog log,
+        double timeLimitSeconds = TimeLimitSeconds, bool byKeys = false)
     {
+        _byKeys = byKeys;
         _timeLimit = timeLimitSeconds;
         _runtime = runtime;
         _input = input;
@@ -144,10 +151,10 @@ public sealed class DemoDirector
             _startedAt = _runtime.Clock.TimeExact;
             _scriptEndedAt = null;
             _completedAt = null;
-            _log.Write($"demo: playing '{next.Name}' (scene {next.BuildIndex})");
+            _log.Write($"demo: playing '{next.Name}' (scene {next.BuildIndex}){(_byKeys ? " by keys" : "")}");
             try
             {
-                _runner = new ScriptRunner(_runtime, next.Play(new Player(_runtime, _input)));
+                _runner = new ScriptRunner(_runtime, _byKeys ? KeyPilot.Walk(_runtime, _input, next) : next.Play(new Player(_runtime, _input)));
             }
             catch (Exception e)
             {

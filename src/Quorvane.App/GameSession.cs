@@ -45,6 +45,7 @@ public sealed class GameSession
             Console.Error.WriteLine($"quorvane: {noDisplay}");
             return 1;
         }
+        GlDriverWarmUp.StartInBackground();
 
         using var demoFolder = _tour is not null && WholeGameDataFolder.Wanted(_options.DataDir) ? WholeGameDataFolder.Create() : null;
         var dataFolder = demoFolder?.Path ?? DataFolder.Resolve(_options.DataDir);
@@ -132,7 +133,7 @@ public sealed class GameSession
         {
             if (_tour is not null) _tour.Report = log.Write;
             demo = new DemoDirector(runtime, simulated, walkthroughs, log,
-                _tour is null ? DemoDirector.TimeLimitSeconds : DemoDirector.WholeGameTimeLimitSeconds);
+                _tour is null ? DemoDirector.TimeLimitSeconds : DemoDirector.WholeGameTimeLimitSeconds, _options.Keys);
             demo.Start();
         }
 

@@ -2,6 +2,9 @@ using Quorvane;
 using Quorvane.App;
 using Quorvane.Engine.Raylib;
 
+// The Windows build is a windowed program: a console it was started from gets what it prints.
+WindowsConsole.AttachToParent();
+
 // The SVG reader's first use is slow: paid on a worker while the rest starts up.
 SvgWarmUp.StartInBackground();
 

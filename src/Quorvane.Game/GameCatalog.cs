@@ -14,7 +14,7 @@ namespace Quorvane;
 /// <summary>The scenes of the game by build index, and the scripted walkthroughs of its levels.</summary>
 public static class GameCatalog
 {
-    public static IReadOnlyList<ISceneBuilder> Scenes() =>
+    public static IReadOnlyList<ISceneBuilder> Scenes() => Shell.Focus.AccessibleScene.All(
     [
         new MainMenuScene(),
         new LevelSelectionScene(),
@@ -32,7 +32,7 @@ public static class GameCatalog
         new MusicRoomScene(),
         new CelebrationScene(),
         new PlaygroundScene(),
-    ];
+    ]);
 
     public static IReadOnlyList<IWalkthrough> Walkthroughs() =>
     [

@@ -41,8 +41,20 @@ public sealed class RaylibInput : IInputSource
         Key.LeftAlt => IsKeyDown(KeyboardKey.LeftAlt),
         Key.RightAlt => IsKeyDown(KeyboardKey.RightAlt),
         Key.Space => IsKeyDown(KeyboardKey.Space),
+        Key.Tab => IsKeyDown(KeyboardKey.Tab),
+        Key.LeftShift => IsKeyDown(KeyboardKey.LeftShift),
+        Key.RightShift => IsKeyDown(KeyboardKey.RightShift),
+        Key.Up => IsKeyDown(KeyboardKey.Up),
+        Key.Down => IsKeyDown(KeyboardKey.Down),
+        Key.Left => IsKeyDown(KeyboardKey.Left),
+        Key.Right => IsKeyDown(KeyboardKey.Right),
         _ => false,
     };
+
+    private readonly RaylibGamepad _pad = new();
+
+    /// <summary>The first pad plugged in, looked for again every frame (pads come and go while playing).</summary>
+    public IGamepad? Gamepad => _pad.Find() ? _pad : null;
 
     /// <summary>The events of the window hooked now; what came before they were taken up is dropped.</summary>
     private EventInput? FollowHooks()

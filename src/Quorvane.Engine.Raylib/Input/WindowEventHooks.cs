@@ -191,6 +191,13 @@ internal sealed unsafe class WindowEventHooks
         342 => Key.LeftAlt,
         346 => Key.RightAlt,
         32 => Key.Space,
+        258 => Key.Tab,
+        340 => Key.LeftShift,
+        344 => Key.RightShift,
+        265 => Key.Up,
+        264 => Key.Down,
+        263 => Key.Left,
+        262 => Key.Right,
         _ => null,
     };
 }

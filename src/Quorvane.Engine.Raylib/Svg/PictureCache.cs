@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 
 namespace Quorvane.Engine.Raylib;
 
@@ -21,7 +20,7 @@ public sealed class PictureCache
 
     private const uint Magic = 0x58505651; // "QVPX"
     private const int HeaderBytes = 32;
-    private const int OpaqueFlag = 1, CompressedFlag = 2;
+    private const int OpaqueFlag = 1, BlocksShift = 1; // flags: bit 0 opaque, bits 1-2 the block format
     private const string Extension = ".qvp";
 
     private readonly DebugLog _log;
@@ -94,9 +93,9 @@ public sealed class PictureCache
     /// <summary>The entry name for a picture file's bytes drawn at this size.</summary>
     public static string KeyFor(ReadOnlySpan<byte> svg, int width, int height, bool mipmapped)
     {
-        Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(svg, hash);
-        return $"{Convert.ToHexStringLower(hash[..16])}-{width}x{height}{(mipmapped ? "m" : "")}-r{RasteriserVersion}";
+        // Not a cryptographic hash: nobody gains by making two pictures collide, and the
+        // framework's would load a crypto library of its own (5 MB) for this alone.
+        return $"{Checksum.Of(svg):x16}{Checksum.Of(svg, seed: 0x5851F42D4C957F2DUL):x16}-{width}x{height}{(mipmapped ? "m" : "")}-r{RasteriserVersion}";
     }
 
     /// <summary>
@@ -113,17 +112,18 @@ public sealed class PictureCache
             Span<byte> header = stackalloc byte[HeaderBytes];
             if (RandomAccess.Read(handle, header, 0) != HeaderBytes) return Damaged(path, null, "its header is cut");
             var flags = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
-            var compressed = (flags & CompressedFlag) != 0;
+            var blocks = (BlockFormat)((flags >> BlocksShift) & 3);
+            var compressed = blocks != BlockFormat.None;
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height
                 || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != (mipmapped ? RasterImage.MipmapCount(width, height) : 1)
-                || (compressed && mipmapped))
+                || (compressed && mipmapped) || blocks > BlockFormat.Bc3)
             {
                 return Damaged(path, null, "its header does not match its name");
             }
             if (compressed && !compressedAllowed) return null;
-            raster = compressed ? RasterImage.Bc1(width, height) : new RasterImage(width, height, mipmapped);
+            raster = compressed ? RasterImage.Compressed(width, height, blocks) : new RasterImage(width, height, mipmapped);
             if (RandomAccess.GetLength(handle) != HeaderBytes + raster.ByteCount) return Damaged(path, raster, "its length is wrong");
             var pixels = raster.Writable;
             var read = 0;
@@ -161,7 +161,7 @@ public sealed class PictureCache
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], raster.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], raster.Height);
             BinaryPrimitives.WriteInt32LittleEndian(header[12..], raster.Mipmaps);
-            BinaryPrimitives.WriteInt32LittleEndian(header[16..], (raster.IsOpaque ? OpaqueFlag : 0) | (raster.IsCompressed ? CompressedFlag : 0));
+            BinaryPrimitives.WriteInt32LittleEndian(header[16..], (raster.IsOpaque ? OpaqueFlag : 0) | ((int)raster.Blocks << BlocksShift));
             BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum.Of(raster.Bytes));
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None, FileOptions.None, HeaderBytes + raster.ByteCount))
             {
@@ -260,13 +260,13 @@ public sealed class PictureCache
     }
 }
 
-/// <summary>A fast 64-bit checksum of a cache entry's pixels: eight bytes at a time, mixed so a changed or moved byte shows.</summary>
+/// <summary>A fast 64-bit checksum of a cache entry's pixels (or, seeded twice, the name of a picture's content): eight bytes at a time, mixed so a changed or moved byte shows.</summary>
 internal static class Checksum
 {
-    public static ulong Of(ReadOnlySpan<byte> data)
+    public static ulong Of(ReadOnlySpan<byte> data, ulong seed = 0xCBF29CE484222325UL)
     {
         const ulong prime = 0x9E3779B97F4A7C15UL;
-        var hash = 0xCBF29CE484222325UL ^ (ulong)data.Length;
+        var hash = seed ^ (ulong)data.Length;
         var words = MemoryMarshal.Cast<byte, ulong>(data);
         for (var i = 0; i < words.Length; i++)
         {

@@ -12,34 +12,35 @@ internal static class PictureMaker
 {
     /// <param name="size">How big the picture is drawn, in reference pixels.</param>
     /// <param name="scale">Window pixels per reference pixel.</param>
-    /// <param name="compressOpaque">An opaque picture may come block-compressed (<see cref="Bc1"/>), for a texture and nothing else.</param>
-    public static RasterImage Make(string file, Vector2 size, float scale, bool mipmapped, PictureCache? cache, out bool fromCache, bool compressOpaque = false)
+    /// <param name="compress">The picture may come block-compressed (<see cref="BlockCompression"/>): for a texture and nothing else.</param>
+    public static RasterImage Make(string file, Vector2 size, float scale, bool mipmapped, PictureCache? cache, out bool fromCache, bool compress = false)
     {
         fromCache = false;
-        var compress = compressOpaque && !mipmapped && Bc1.GpuTakesIt;
-        if (cache is null) return Compressed(SvgRasterizer.Rasterize(file, size, scale, mipmapped), compress);
-        var bytes = File.ReadAllBytes(file);
         var (width, height) = RasterImage.SizeFor(size, scale);
+        compress = compress && !mipmapped && BlockCompression.GpuTakesIt && (long)width * height >= BlockCompression.SmallestPixels;
+        // Compressed pictures are made in whole blocks: Raylib sizes their data by pixels, so a
+        // side that is not a multiple of 4 would not upload. A few pixels more on a side that is
+        // a thousand long changes nothing that can be seen.
+        if (compress) (width, height) = (RoundUpToBlock(width), RoundUpToBlock(height));
+        if (cache is null) return Compressed(SvgRasterizer.RasterizeText(File.ReadAllText(file), file, size, scale, mipmapped, (width, height)), compress);
+        var bytes = File.ReadAllBytes(file);
         var key = PictureCache.KeyFor(bytes, width, height, mipmapped);
         if (cache.TryLoad(key, width, height, mipmapped, compressedAllowed: compress) is { } stored)
         {
             fromCache = true;
             return stored;
         }
-        var raster = Compressed(SvgRasterizer.RasterizeText(Text(bytes), file, size, scale, mipmapped), compress);
+        var raster = Compressed(SvgRasterizer.RasterizeText(Text(bytes), file, size, scale, mipmapped, (width, height)), compress);
         cache.Store(key, raster);
         return raster;
     }
 
-    /// <summary>
-    /// The raster block-compressed when it is opaque and big enough to matter, else as it is.
-    /// Sides that are not whole blocks stay RGBA: Raylib sizes compressed data by pixels, not blocks.
-    /// </summary>
+    private static int RoundUpToBlock(int side) => (side + 3) & ~3;
+
     private static RasterImage Compressed(RasterImage raster, bool compress)
     {
-        if (!compress || !raster.IsOpaque || raster.Mipmaps > 1 || raster.Width % 4 != 0 || raster.Height % 4 != 0
-            || (long)raster.Width * raster.Height < Bc1.SmallestPixels) return raster;
-        using (raster) return Bc1.Encode(raster);
+        if (!compress) return raster;
+        using (raster) return BlockCompression.Encode(raster);
     }
 
     private static string Text(byte[] bytes)

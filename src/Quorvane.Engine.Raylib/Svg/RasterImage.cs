@@ -14,25 +14,27 @@ internal sealed unsafe class RasterImage : IDisposable
 
     /// <param name="mipmapped">False for a picture drawn at about its raster size: level 0 only.</param>
     public RasterImage(int width, int height, bool mipmapped = true)
-        : this(width, height, mipmapped ? MipmapCount(width, height) : 1, compressed: false)
+        : this(width, height, mipmapped ? MipmapCount(width, height) : 1, BlockFormat.None)
     {
     }
 
-    private RasterImage(int width, int height, int mipmaps, bool compressed)
+    private RasterImage(int width, int height, int mipmaps, BlockFormat blocks)
     {
         Width = width;
         Height = height;
         Mipmaps = mipmaps;
-        IsCompressed = compressed;
-        ByteCount = compressed ? Raylib.Bc1.ByteCount(width, height) : ChainBytes(width, height, Mipmaps);
+        Blocks = blocks;
+        ByteCount = blocks == BlockFormat.None ? ChainBytes(width, height, Mipmaps) : BlockCompression.ByteCount(width, height, blocks);
         _pixels = (byte*)NativeMemory.Alloc((nuint)ByteCount);
     }
 
-    /// <summary>Room for an opaque picture in 4x4 blocks of 8 bytes (<see cref="Raylib.Bc1"/>), one level.</summary>
-    public static RasterImage Bc1(int width, int height) => new(width, height, 1, compressed: true) { IsOpaque = true };
+    /// <summary>Room for a picture in compressed blocks (<see cref="BlockCompression"/>), one level.</summary>
+    public static RasterImage Compressed(int width, int height, BlockFormat blocks) => new(width, height, 1, blocks);
 
-    /// <summary>Block-compressed (<see cref="Raylib.Bc1"/>) rather than RGBA.</summary>
-    public bool IsCompressed { get; }
+    /// <summary>How the pixels are kept: RGBA, or compressed blocks.</summary>
+    public BlockFormat Blocks { get; }
+
+    public bool IsCompressed => Blocks != BlockFormat.None;
 
     public int Width { get; }
     public int Height { get; }

@@ -49,7 +49,7 @@ internal sealed class RasterJob(SpriteEntry entry, float scale, Vector2 drawnSiz
             // Pictures found in the art folders carry no size yet: reading it here keeps that
             // file read off the window's thread.
             if (DrawnSize.X <= 0f || DrawnSize.Y <= 0f) DrawnSize = Entry.Sprite?.PixelSize ?? SpriteLibrary.ReadSize(Entry.File);
-            Result = PictureMaker.Make(Entry.File, DrawnSize, Scale, Mipmapped, cache, out var fromCache, compressOpaque: true);
+            Result = PictureMaker.Make(Entry.File, DrawnSize, Scale, Mipmapped, cache, out var fromCache, compress: true);
             FromCache = fromCache;
         }
         catch (Exception e)

@@ -13,6 +13,9 @@ internal sealed class SpriteEntry(string path, string file, Sprite? sprite)
     /// <summary>The largest size it is known to be drawn at, in reference pixels; zero when unknown (then its own size).</summary>
     public System.Numerics.Vector2 Drawn;
 
+    /// <summary>The largest it was drawn at on screen while the shown scene lasted, in reference pixels; zero when not drawn.</summary>
+    public System.Numerics.Vector2 SeenDrawn;
+
     /// <summary>The reference size the current texture was made for.</summary>
     public System.Numerics.Vector2 TextureDrawn;
 

@@ -36,6 +36,9 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Drawn more than this much bigger than its raster on a side, a picture is made again at its new size.</summary>
     public const float GrowAbove = 1.05f;
 
+    /// <summary>Drawn fewer window pixels than this on a side, a picture is taken as not seen (it is growing in from nothing).</summary>
+    private const float VisibleSide = 2f;
+
     /// <summary>Room a picture made again for a bigger size gets, so one that keeps growing is not made again every frame.</summary>
     private const float GrowthRoom = 1.1f;
 
@@ -105,9 +108,11 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>
-    /// A scene is shown, just built: its pictures are wanted at the sizes it draws them (or the
-    /// larger ones it was seen drawing them before), queued first, and the textures of pictures
-    /// that neither it, the shell nor the scene being prepared uses are released.
+    /// A scene is shown, just built: its pictures are wanted at the sizes it was seen drawing
+    /// them on screen when last shown (else at the sizes its objects have now), queued first,
+    /// and the textures of pictures that neither it, the shell nor the scene being prepared
+    /// uses are released. Sizes seen on screen win over the built ones: a picture built at its
+    /// own size and only ever shown shrunk on a plate is made at the size it shows.
     /// </summary>
     public void ShowScene(Scene scene)
     {
@@ -117,8 +122,9 @@ public sealed class SpriteTextures : IDisposable
         foreach (var sprite in scene.Pictures)
         {
             var entry = EntryFor(sprite);
-            var size = measured.TryGetValue(sprite.Path, out var now) ? now : Vector2.Zero;
-            if (before.TryGetValue(sprite.Path, out var seen)) size = Vector2.Max(size, seen);
+            entry.SeenDrawn = Vector2.Zero;
+            var size = before.TryGetValue(sprite.Path, out var seen) ? seen
+                : measured.TryGetValue(sprite.Path, out var now) ? now : Vector2.Zero;
             if (size != Vector2.Zero) entry.Drawn = Vector2.Max(entry.Drawn, size);
         }
         ShowScene(scene.Pictures);
@@ -216,14 +222,21 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Whether a picture has a texture now (of any scale).</summary>
     public bool IsResident(string path) => _entries.TryGetValue(path, out var entry) && entry.Texture.Id != 0;
 
-    /// <summary>Notes the sizes the scene shown until now drew its pictures at, for its next visit.</summary>
+    /// <summary>
+    /// Notes the sizes the scene shown until now drew its pictures at on screen, for its next
+    /// visit; a picture it did not draw this time keeps the size noted before (else the size
+    /// it was made for).
+    /// </summary>
     private void RememberShown()
     {
         if (_shownIndex < 0) return;
+        var before = _scenes.Of(_shownIndex);
         var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal);
         foreach (var entry in _shownEntries)
         {
-            var size = entry.Drawn != Vector2.Zero ? entry.Drawn : entry.Sprite?.PixelSize ?? Vector2.Zero;
+            var size = entry.SeenDrawn != Vector2.Zero ? entry.SeenDrawn
+                : before.TryGetValue(entry.Path, out var noted) ? noted
+                : entry.Drawn != Vector2.Zero ? entry.Drawn : entry.Sprite?.PixelSize ?? Vector2.Zero;
             if (size != Vector2.Zero) sizes[entry.Path] = size;
         }
         _scenes.Remember(_shownIndex, sizes);
@@ -240,6 +253,7 @@ public sealed class SpriteTextures : IDisposable
             if (entry.Texture.Id == 0 && entry.Job is null) continue;
             DropJob(entry);
             Unload(entry);
+            entry.Drawn = Vector2.Zero; // the next scene that uses it says how big
             released++;
         }
         if (released > 0)
@@ -276,7 +290,9 @@ public sealed class SpriteTextures : IDisposable
         texture = entry.Texture;
         opaque = entry.Opaque;
         if (texture.Id == 0) return false;
-        if (entry.Failed) return true;
+        // Something grown from nothing (scale 0) is not seen yet: it asks for neither mipmaps nor a size.
+        if (entry.Failed || !(drawnWidth >= VisibleSide && drawnHeight >= VisibleSide)) return true;
+        entry.SeenDrawn = Vector2.Max(entry.SeenDrawn, new Vector2(drawnWidth, drawnHeight) / _scale);
         var rasterWidth = texture.Width * _scale / entry.TextureScale;
         var rasterHeight = texture.Height * _scale / entry.TextureScale;
         // One growth at a time: a picture still growing is measured again once the new one is up.
@@ -451,9 +467,9 @@ public sealed class SpriteTextures : IDisposable
             if (texture.Id == 0 && raster.IsCompressed)
             {
                 // A GPU without block compression: this one goes up as RGBA, and so does every later one.
-                Bc1.GpuTakesIt = false;
-                _log.Write("sprites: the GPU takes no block-compressed textures; opaque pictures are kept as RGBA");
-                decoded = Bc1.Decode(raster);
+                BlockCompression.GpuTakesIt = false;
+                _log.Write("sprites: the GPU takes no block-compressed textures; pictures are kept as RGBA");
+                decoded = BlockCompression.Decode(raster);
                 raster = decoded;
                 texture = LoadTexture(raster);
             }
@@ -491,7 +507,12 @@ public sealed class SpriteTextures : IDisposable
         Width = raster.Width,
         Height = raster.Height,
         Mipmaps = raster.Mipmaps,
-        Format = raster.IsCompressed ? PixelFormat.CompressedDxt1Rgb : PixelFormat.UncompressedR8G8B8A8,
+        Format = raster.Blocks switch
+        {
+            BlockFormat.Bc1 => PixelFormat.CompressedDxt1Rgb,
+            BlockFormat.Bc3 => PixelFormat.CompressedDxt5Rgba,
+            _ => PixelFormat.UncompressedR8G8B8A8,
+        },
     });
 
     private void ReportBatch()

@@ -14,8 +14,11 @@ internal static class SvgRasterizer
     public static RasterImage Rasterize(string file, Vector2 pixelSize, float scale, bool mipmapped = true) =>
         RasterizeText(File.ReadAllText(file), file, pixelSize, scale, mipmapped);
 
-    /// <summary>Rasterises an SVG given as text; <paramref name="name"/> names it in errors.</summary>
-    public static unsafe RasterImage RasterizeText(string svgText, string name, Vector2 pixelSize, float scale, bool mipmapped = true)
+    /// <summary>
+    /// Rasterises an SVG given as text; <paramref name="name"/> names it in errors.
+    /// <paramref name="raster"/>, when given, is the exact raster size (else it follows from the size and scale).
+    /// </summary>
+    public static unsafe RasterImage RasterizeText(string svgText, string name, Vector2 pixelSize, float scale, bool mipmapped = true, (int Width, int Height)? raster = null)
     {
         using var svg = new SKSvg();
         var read = svg.FromSvg(svgText) ?? throw new InvalidDataException($"{name} is not a picture Svg.Skia can read");
@@ -25,16 +28,16 @@ internal static class SvgRasterizer
             : null;
         var picture = folded ?? read;
         var cull = picture.CullRect;
-        var (width, height) = RasterImage.SizeFor(pixelSize.X > 0 && pixelSize.Y > 0 ? pixelSize : new Vector2(cull.Width, cull.Height), scale);
+        var (width, height) = raster ?? RasterImage.SizeFor(pixelSize.X > 0 && pixelSize.Y > 0 ? pixelSize : new Vector2(cull.Width, cull.Height), scale);
 
-        var raster = new RasterImage(width, height, mipmapped);
+        var image = new RasterImage(width, height, mipmapped);
         try
         {
             // Skia draws premultiplied straight into level 0; the smaller levels are averaged
             // from it while still premultiplied (so transparent edges do not darken), then the
             // whole chain turns straight-alpha for Raylib's default blending.
             var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using (var surface = SKSurface.Create(info, (IntPtr)raster.Pixels, width * 4)
+            using (var surface = SKSurface.Create(info, (IntPtr)image.Pixels, width * 4)
                 ?? throw new InvalidOperationException($"no drawing surface for {width}x{height}"))
             {
                 var canvas = surface.Canvas;
@@ -47,12 +50,12 @@ internal static class SvgRasterizer
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
-            Mipmaps.Build(raster);
-            return raster;
+            Mipmaps.Build(image);
+            return image;
         }
         catch
         {
-            raster.Dispose();
+            image.Dispose();
             throw;
         }
     }

@@ -19,11 +19,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window. Throws when the display cannot give one; ask <see cref="DisplayEnvironment"/> first.</summary>
     public static GameWindow Open(WindowOptions options, DebugLog log)
     {
-        var reason = DisplayEnvironment.MissingDisplayReason();
-        if (reason is not null) throw new InvalidOperationException(reason);
+        if (DisplayEnvironment.MissingDisplayReason() is { } missing) throw new InvalidOperationException(missing);
+        DisplayLoss.Install(log);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Raylib goes on after its window library failed to connect and crashes: the display may
+        // have gone since the first probe (a whole start ago), so it is probed again at the last moment.
+        if (DisplayEnvironment.MissingDisplayReasonNow() is { } gone) throw new InvalidOperationException(gone);
         InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        DisplayEnvironment.ReleaseProbeConnection();
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("the display refused to open a window (no OpenGL 3.3 driver?)");

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quorvane.Engine;
 
-public enum Key { Escape, F11, Enter, LeftAlt, RightAlt, Space }
+public enum Key { Escape, F11, Enter, LeftAlt, RightAlt, Space, Tab, LeftShift, RightShift, Up, Down, Left, Right }
 
 /// <summary>Where pointer and key state comes from: the window, or a script in tests and demos.</summary>
 public interface IInputSource
@@ -11,6 +11,9 @@ public interface IInputSource
     Vector2 PointerPosition { get; }
     bool PointerHeld { get; }
     bool IsKeyHeld(Key key);
+
+    /// <summary>The game pad plugged in now, if any (read again every frame, so pads come and go).</summary>
+    IGamepad? Gamepad => null;
 
     /// <summary>Called once at the start of every frame, before the state is read.</summary>
     void BeginFrame() { }
@@ -24,6 +27,11 @@ public sealed class SimulatedInput : IInputSource
     public Vector2 PointerPosition { get; set; } = new(960, 540);
     public bool PointerHeld { get; set; }
     public bool IsKeyHeld(Key key) => _held.Contains(key);
+
+    /// <summary>A pad the tests plug in (unplugged at first).</summary>
+    public SimulatedPad Pad { get; } = new();
+    public IGamepad? Gamepad => Pad;
+
     public void SetKey(Key key, bool held)
     {
         if (held) _held.Add(key);
@@ -44,6 +52,14 @@ public sealed class InputState
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private bool _heldBefore;
     private bool _pressedInside;
+    private readonly PadKeys _pad = new();
+    private bool _escapeSpent;
+
+    /// <summary>Holds the pointer for a player who taps or uses keys instead of dragging.</summary>
+    public PointerAssist Assist { get; } = new();
+
+    /// <summary>True when a key or pad button went down this frame: the focus ring shows once keys are in use.</summary>
+    public bool AnyKeyWentDown { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -66,19 +82,33 @@ public sealed class InputState
     {
         source.BeginFrame();
         _heldBefore = PointerHeld;
-        PointerHeld = source.PointerHeld;
-        var pos = source.PointerPosition;
+        (var held, var pos) = Assist.Filter(source.PointerHeld, source.PointerPosition);
+        PointerHeld = held;
         if (PointerPressed) _pressedInside = InView(pos);
         if (_pressedInside && (PointerHeld || _heldBefore)) pos = ClampToView(pos);
         if (!PointerHeld) _pressedInside = false;
         PointerDelta = pos - PointerPosition;
         PointerPosition = pos;
+        _pad.Read(source.Gamepad);
+        AnyKeyWentDown = false;
         for (var i = 0; i < KeyCount; i++)
         {
             _keysBefore[i] = _keys[i];
-            _keys[i] = source.IsKeyHeld((Key)i);
+            var down = source.IsKeyHeld((Key)i) || _pad.Holds((Key)i);
+            if (down && !_keysBefore[i]) AnyKeyWentDown = true;
+            _keys[i] = down;
+        }
+        // Escape while something is held puts it back, and is not also a "back" to the game,
+        // not even on the frames it is still held after the thing is down again.
+        var escape = (int)Key.Escape;
+        if (Assist.SwallowEscape(_keys[escape], _keysBefore[escape]) && _keys[escape]) _escapeSpent = true;
+        if (_escapeSpent)
+        {
+            if (!_keys[escape]) _escapeSpent = false;
+            _keys[escape] = _keysBefore[escape] = false;
         }
     }
+
 
     /// <summary>
     /// Makes this the view of <paramref name="real"/> for behaviours that must not act on it

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Xml;
 
 namespace Quorvane.Engine;
 
@@ -70,28 +69,6 @@ public static class SpriteLibrary
     public static Vector2 ReadSize(string file)
     {
         if (!File.Exists(file)) throw new FileNotFoundException($"missing picture {file}", file);
-        using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-        while (reader.Read())
-        {
-            if (reader.NodeType != XmlNodeType.Element || reader.LocalName != "svg") continue;
-            var w = Number(reader.GetAttribute("width"));
-            var h = Number(reader.GetAttribute("height"));
-            if ((w <= 0 || h <= 0) && reader.GetAttribute("viewBox") is { } vb)
-            {
-                var parts = vb.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length == 4) { w = Number(parts[2]); h = Number(parts[3]); }
-            }
-            if (w > 0 && h > 0) return new Vector2(w, h);
-            break;
-        }
-        throw new InvalidDataException($"picture {file} has no width and height");
-    }
-
-    private static float Number(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return 0;
-        var t = text.Trim();
-        if (t.EndsWith("px", StringComparison.Ordinal)) t = t[..^2];
-        return float.TryParse(t, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+        return SvgRoot.Size(File.ReadAllText(file), file);
     }
 }

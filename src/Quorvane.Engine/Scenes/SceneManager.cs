@@ -67,7 +67,7 @@ public sealed class SceneManager
         foreach (var path in declared)
         {
             try { sprites.Add(_runtime.Pictures.Peek(path)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 _runtime.Log.Write($"scene {buildIndex}'s picture {path} cannot be read ahead: {e.Message}");
             }

@@ -103,6 +103,25 @@ public sealed class RealInputTests(RenderWindowFixture window)
     }
 
     [SkippableFact]
+    public void With_keys_only_Enter_accepts_the_privacy_policy_and_Enter_on_the_menu_opens_the_level_selection()
+    {
+        Skip.If(SkipReason() is not null, SkipReason());
+        window.Run(() =>
+        {
+            using var game = new Session(window, MainMenuScene.Index);
+            Assert.True(game.Shown(MainMenuScene.PolicyPanel));
+            Assert.Equal(0, XPointer.Xdotool("key", "Return"));
+            game.Frames(5);
+            Assert.Equal(1, game.Prefs.GetInt(MainMenuScript.AcceptKey));
+            Assert.False(game.Shown(MainMenuScene.PolicyPanel));
+            game.Frames(30);
+            Assert.Equal(0, XPointer.Xdotool("key", "Return"));
+            game.Frames(60 * 4);
+            Assert.Equal(LevelSelectionScene.Index, game.Runtime.Scenes.ActiveBuildIndex);
+        });
+    }
+
+    [SkippableFact]
     public void A_click_pressed_and_released_within_one_frame_switches_the_sound_off_and_on()
     {
         Skip.If(SkipReason() is not null, SkipReason());

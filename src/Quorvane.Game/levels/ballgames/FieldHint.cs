@@ -37,11 +37,12 @@ public sealed class FieldHint : HintStepper
     private GameObject? NextPlace()
     {
         if (tray.isDone) return Patch(holes[holes.Length / 2]);
-        if (tray.isFill) return EmptiestHole();
+        if (tray.isFill) return EmptiestPatch(holes);
         return car.Transform.ChildCount == 0 ? null : car.Transform.GetChild(0).GameObject;
     }
 
-    private GameObject EmptiestHole()
+    /// <summary>The bare patch of the hole with the fewest clods in it (the first of them on a tie).</summary>
+    internal static GameObject EmptiestPatch(GameObject[] holes)
     {
         var best = holes[0];
         foreach (var hole in holes)
@@ -52,5 +53,5 @@ public sealed class FieldHint : HintStepper
     }
 
     // A hole's own point sits down and left of its pit; the patch picture is on the pit.
-    private static GameObject Patch(GameObject hole) => hole.Transform.GetChild(0).GameObject;
+    internal static GameObject Patch(GameObject hole) => hole.Transform.GetChild(0).GameObject;
 }

@@ -83,15 +83,17 @@ public sealed class FootballScene : ISceneBuilder
 
         var hand = HintHand.Build(scene);
         var aim = scene.AddEmpty("AimHint").AtPx(L.Corners[0]);
+        var holes = HoleNames.Select(n => scene.Runtime.FindAnywhere(n)!).ToArray();
         scene.AddEmpty("FieldHint").With(new FieldHint
         {
             hand = hand,
             manager = manager,
             tray = trayHandler,
             car = car,
-            holes = [.. HoleNames.Select(n => scene.Runtime.FindAnywhere(n)!)],
+            holes = holes,
             aim = aim,
         });
+        FootballShowMe.Build(scene, new(hand, manager, trayHandler, car, carStop, holes, aim));
 
         var frame = LevelFrame.Build(scene, Level, goalHandler.LoadScene, starsName: "GoalStars");
         frame.Stars.AtPx(L.Goal);
@@ -139,7 +141,7 @@ public sealed class FootballScene : ISceneBuilder
         for (var i = 0; i < MudNames.Length; i++)
         {
             var offset = L.MudInBedPx[i];
-            scene.AddSprite(MudNames[i], Art + "soil_clod.svg", car).LocalPx(offset.X, offset.Y).Order(MudOrder).Tagged(DragHandler14.MudTag)
+            scene.AddSprite(MudNames[i], Art + "soil_clod.svg", car).LocalPx(offset).Order(MudOrder).Tagged(DragHandler14.MudTag)
                 .With(new BoxCollider2D { Size = Layout.Size(100f, 80f), IsTrigger = true });
         }
         return car;
@@ -150,10 +152,10 @@ public sealed class FootballScene : ISceneBuilder
     {
         var handler = new DragHandler14 { sprite = patches };
         var tray = scene.AddSprite(DragHandler14.TrayName, Art + "tray.svg").AtPx(L.Tray).Order(TrayOrder)
-            .With(new BoxCollider2D { Size = Layout.Size(200f, 160f), Offset = Layout.Offset(L.TrayAnchorPx.X, L.TrayAnchorPx.Y).XY(), IsTrigger = true })
+            .With(new BoxCollider2D { Size = Layout.Size(200f, 160f), Offset = Layout.Offset(L.TrayAnchorPx).XY(), IsTrigger = true })
             .With(new EventTrigger())
             .With(handler);
-        scene.AddEmpty("TrayAnchor", tray).LocalPx(L.TrayAnchorPx.X, L.TrayAnchorPx.Y);
+        scene.AddEmpty("TrayAnchor", tray).LocalPx(L.TrayAnchorPx);
         return (tray, handler);
     }
 
@@ -165,20 +167,20 @@ public sealed class FootballScene : ISceneBuilder
         var goal = scene.AddSprite(GoalName, Art + "goal.svg").AtPx(L.Goal).Order(GoalOrder)
             .With(new BoxCollider2D
             {
-                Size = Layout.Size(L.GoalBoxPx.X, L.GoalBoxPx.Y),
+                Size = Layout.Size(L.GoalBoxPx),
                 Offset = (Layout.Screen(L.GoalBoxCentre) - Layout.Screen(L.Goal)).XY(),
                 Enabled = false,
             })
             .With(goalHandler);
 
         var keeper = scene.AddSprite(BallHandler.KeeperName, Art + "keeper_ready.svg").AtPx(L.Keeper).Order(KeeperOrder)
-            .With(new BoxCollider2D { Size = Layout.Size(L.KeeperBoxPx.X, L.KeeperBoxPx.Y) })
+            .With(new BoxCollider2D { Size = Layout.Size(L.KeeperBoxPx) })
             .With(new PlayerFootballHandler
             {
                 playerOpen = SpriteLibrary.Get(Art + "keeper_ready.svg"),
                 playerClose = SpriteLibrary.Get(Art + "keeper_catch.svg"),
             });
-        var catchPoint = scene.AddEmpty("BallPos", keeper).LocalPx(L.KeeperCatchPx.X, L.KeeperCatchPx.Y);
+        var catchPoint = scene.AddEmpty("BallPos", keeper).LocalPx(L.KeeperCatchPx);
 
         var spot = scene.AddSprite("KickSpot", Art + "kick_spot.svg").AtPx(L.KickSpot).Order(GoalOrder);
         var arrow = scene.AddSprite(ArrowName, Art + "arrow.svg").AtPx(L.Ball).Order(ArrowOrder);

@@ -58,4 +58,5 @@ internal static class NetThrowLayout
     public static readonly Vector2 BottomTarget = new(520f, 790f);
     public static readonly Vector2 DragArrow = new(760f, 680f);
     public static readonly Vector2 RepairTitle = new(1320f, 130f);
+    public static readonly Vector2 RepairStrip = new(1320f, 250f);
 }

@@ -73,9 +73,11 @@ public sealed class NetThrowScene : ISceneBuilder
         goal.loadingPanel = frame.LoadingPanel;
         goal.balls = icons;
         goal.count = 0;
-        scene.AddEmpty(GoalName).AtPx(L.Goal)
-            .With(new BoxCollider2D { Size = Layout.Size(L.GoalSizePx.X, L.GoalSizePx.Y), IsTrigger = true })
+        var goalObject = scene.AddEmpty(GoalName).AtPx(L.Goal)
+            .With(new BoxCollider2D { Size = Layout.Size(L.GoalSizePx), IsTrigger = true })
             .With(goal);
+        NetThrowShowMe.Build(scene, new(hand, glue.GameObject, [.. GluePointNames.Select(n => scene.Runtime.FindAnywhere(n)!)],
+            bottom.GameObject, scene.Runtime.FindAnywhere(DragHandler13.TargetName)!, ball, goalObject));
     }
 
     /// <summary>
@@ -100,9 +102,9 @@ public sealed class NetThrowScene : ISceneBuilder
     private static void AddObstacles(Scene scene)
     {
         scene.AddSprite("VaultingBox", Art + "vaulting_box.svg").AtPx(L.VaultingBox).Order(HallProps)
-            .With(new BoxCollider2D { Size = Layout.Size(L.VaultingBoxSizePx.X, L.VaultingBoxSizePx.Y), Offset = Layout.Offset(0f, 10f).XY() });
+            .With(new BoxCollider2D { Size = Layout.Size(L.VaultingBoxSizePx), Offset = Layout.Offset(0f, 10f).XY() });
         scene.AddSprite("Banner", Art + "banner.svg").AtPx(L.Banner).Order(HallProps)
-            .With(new BoxCollider2D { Size = Layout.Size(L.BannerSizePx.X, L.BannerSizePx.Y), Offset = Layout.Offset(0f, 15f).XY() });
+            .With(new BoxCollider2D { Size = Layout.Size(L.BannerSizePx), Offset = Layout.Offset(0f, 15f).XY() });
     }
 
     /// <summary>
@@ -118,7 +120,7 @@ public sealed class NetThrowScene : ISceneBuilder
         // The rim and board are drawn over the ball so it drops in behind the rim's front.
         scene.AddSprite("Hoop", Art + "hoop.svg").AtPx(L.Hoop).Order(BallOrder + 5);
         scene.AddEmpty("Backboard").AtPx(L.Backboard)
-            .With(new BoxCollider2D { Size = Layout.Size(L.BackboardSizePx.X, L.BackboardSizePx.Y) });
+            .With(new BoxCollider2D { Size = Layout.Size(L.BackboardSizePx) });
         return mended.Require<SpriteRenderer>();
     }
 
@@ -178,7 +180,7 @@ public sealed class NetThrowScene : ISceneBuilder
         // Over the ball and its path, under the repair panel it must not show through.
         var art = scene.AddSprite("HelpHand", ShellArt.HintHand, gesture).Order(HelpOrder);
         var size = art.Require<SpriteRenderer>().Size * Layout.PixelsPerUnit;
-        var atBall = Layout.Offset(size.X / 2f - HintHand.FingertipPx.X, size.Y / 2f - HintHand.FingertipPx.Y);
+        var atBall = Layout.Offset(size / 2f - HintHand.FingertipPx);
         var pulled = atBall + new Vector3(-1.3f, -1.2f, 0f);
         art.Transform.LocalPosition = atBall;
         var animator = new Animator();
@@ -238,6 +240,9 @@ public sealed class NetThrowScene : ISceneBuilder
             .With(new EventTrigger())
             .With(glueHandler);
         scene.AddShadowedText("RepairTitle", "Mend the net!", Theme.FontPx.Heading, Theme.Coral, panel).AtPx(L.RepairTitle);
+        // The title in pictures: the glue onto the torn net, the bottom piece onto it, a whole net.
+        PictureStrip.Build(scene, "RepairTitleStrip", panel, [[Art + "glue_tube.svg", Art + "net_torn.svg"], [Art + "net_bottom.svg", Art + "net_mended.svg"]], 88f)
+            .AtPx(L.RepairStrip);
         panel.Order(PanelOrder);
         return (glueHandler, bottomHandler);
     }

@@ -29,17 +29,6 @@ internal static class CleaningLayout
     public static readonly Vector2 Dust1 = new(1520f, 690f);
     public static readonly Vector2 Water = new(960f, 975f);
 
-    // The side panel rests just off the left edge until it slides in.
-    public static readonly Vector2 SideBarOut = new(-220f, 560f);
-    public static readonly Vector2 SideBarIn = new(170f, 560f);
-    public static readonly float[] ToolButtonRowsPx = [-270f, 0f, 270f];
-
-    /// <summary>Finished tools glide back out of sight behind the panel's edge.</summary>
-    public static readonly Vector2 ToolsHome = new(-160f, 540f);
-
-    /// <summary>Where brush, tissue and cleaner wait at the start: apart, so they do not touch each other.</summary>
-    public static readonly Vector2[] ToolsWaiting = [new(-160f, 250f), new(-160f, 470f), new(-160f, 690f)];
-
     /// <summary>Where a fetched tool lands: in the room, on a path that crosses no spot.</summary>
     public static readonly Vector2 ToolsPoint = new(620f, 520f);
 

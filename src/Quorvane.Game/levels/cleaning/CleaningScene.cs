@@ -16,14 +16,16 @@ public sealed class CleaningScene : ISceneBuilder
     public const int Level = 1;
 
     public const string ManagerName = "GameManager";
-    public const string SideBarName = "LeftSideBar";
-    public const string SideBarPosName = "LeftSideBarPos";
-    public const string ToolsHomeName = "ToolsHome";
-    public static readonly string[] ToolButtonNames = ["ToolButtonBrush", "ToolButtonTissue", "ToolButtonCleaner"];
-    public static readonly string[] ToolNames = ["DragBrush", "DragTissue", "DragCleaner"];
     public static readonly string[] RubbishNames = ["paper", "Biskit", "IceCream", "Chocolate"];
-    public static readonly string[] SpotNames = ["Splash", "pots", "Dust", "Dust-1", "Water"];
     public static readonly string[] PlaceableNames = [.. L.Placeables.Select(p => p.Name)];
+
+    // The tool chain's things, named as in the lab.
+    public static readonly string[] SpotNames = ToolChainStage.SpotNames;
+    public static readonly string[] ToolNames = ToolChainStage.ToolNames;
+    public static readonly string[] ToolButtonNames = ToolChainStage.ToolButtonNames;
+    public const string SideBarName = ToolChainStage.SideBarName;
+    public const string SideBarPosName = ToolChainStage.SideBarPosName;
+    public const string ToolsHomeName = ToolChainStage.ToolsHomeName;
 
     /// <summary>The place an object belongs on, by the object's name.</summary>
     public static string PlaceOf(string placeable) => placeable + "Place";
@@ -38,77 +40,50 @@ public sealed class CleaningScene : ISceneBuilder
     public int BuildIndex => Index;
     public string Name => "Classroom cleaning";
 
+    private static readonly ToolChainStage.Look Look = new(Art + "dustbin.svg",
+        [Art + "stain_splash.svg", Art + "stain_pots.svg", Art + "dust.svg", Art + "dust.svg", Art + "water_spill.svg"],
+        [Art + "brush.svg", Art + "tissue.svg", Art + "cleaner.svg"], Art + "sparkle_clean.svg");
+
+    private static readonly ToolChainStage.Places Places = new(L.Dustbin, L.BinMouth, [L.Splash, L.Pots, L.Dust, L.Dust1, L.Water], L.ToolsPoint);
+
     public void Build(Scene scene)
     {
         ShellServices.Ensure(scene);
         var manager = new GameManager();
-        var panel = new UIHandler();
 
         scene.AddSprite("Classroom", Art + "classroom_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
         var places = AddPlaces(scene);
         AddFurniture(scene);
-        var spots = AddSpots(scene);
-        var bin = scene.AddSprite("Dustbin", Art + "dustbin.svg").AtPx(L.Dustbin).Order(Layers.Props);
-        bin.With(new BoxCollider2D { Size = Layout.Size(200f, 220f), Offset = new Vector2(0f, -Layout.Units(20f)), IsTrigger = true });
-        var dustbinParticles = Bursts.Sparkle(scene, "DustbinSparkles").AtPx(L.Dustbin.X, L.Dustbin.Y - 150f);
-        dustbinParticles.Require<ParticleBurst>().Sprite = SpriteLibrary.Get(Art + "sparkle_clean.svg");
-
+        var mess = ToolChainStage.AddMess(scene, Look, Places);
         var rubbish = AddRubbish(scene);
         var placeables = AddPlaceables(scene, places);
         var hand = HintHand.Build(scene);
-        var hints = AddHints(scene, spots);
-
-        var toolsHome = scene.AddMarker(ToolsHomeName, L.ToolsHome);
-        var toolsPoint = scene.AddMarker("ToolsPoint", L.ToolsPoint);
-        var tools = AddTools(scene, hand, hints);
-        var bar = ToolSideBar.Build(scene, SideBarName, ShellArt.SidePanel, ShellArt.ToolButton,
-        [
-            new(ToolButtonNames[0], Art + "brush.svg", L.ToolButtonRowsPx[0]),
-            new(ToolButtonNames[1], Art + "tissue.svg", L.ToolButtonRowsPx[1]),
-            new(ToolButtonNames[2], Art + "cleaner.svg", L.ToolButtonRowsPx[2]),
-        ], L.SideBarOut, panel.OnClick_LeftPanelBtn, tools: [.. tools.Select(t => t.GameObject)]);
-        bar.Root.With(panel);
-        var sideBarPos = scene.AddMarker(SideBarPosName, L.SideBarIn);
-        panel.dragableObjects = [tools[0].GameObject, tools[1].GameObject, tools[2].GameObject];
-        panel.dragableObjectsPos = toolsPoint.Transform;
-        panel.hand = hand;
-        panel.handPos = hints.Panel;
+        var chores = new ToolChainStage.Chores(rubbish, [.. placeables.Select(p => p.Require<DragableHnadler2>())]);
+        var stage = ToolChainStage.AddTools<DragHandler, UIHandler>(scene, Look, Places, mess, hand, chores,
+            handPos => new DragHandler { hand = hand, handPos = handPos }, cleanerHints: [], levelHints: []);
 
         var frame = LevelFrame.Build(scene, Level, manager.LoadScene,
             new LevelFrame.Guide("Let's clean the classroom!", "Bin the rubbish, scrub, wipe and tidy up.", manager.OnClick_GuidPanel, Art + "guide_clean.svg"));
 
         manager.guidPanel = frame.GuidePanel!;
         manager.completePanel = frame.CompletionPanel;
-        manager.leftSideBar = bar.Root;
-        manager.leftSideBarPos = sideBarPos;
-        manager.dragableObjects = panel.dragableObjects;
-        manager.dragableObjectsPos = toolsPoint.Transform;
-        manager.targetObjectLeft = toolsHome.Transform;
+        manager.leftSideBar = stage.Bar.Root;
+        manager.leftSideBarPos = stage.BarRest;
+        manager.dragableObjects = stage.Panel.dragableObjects;
+        manager.dragableObjectsPos = stage.Point;
+        manager.targetObjectLeft = stage.Home;
         manager.loadingPanel = frame.LoadingPanel;
         manager.completeParticles = frame.ConfettiBurst;
         manager.completeActionParticles = frame.Stars;
-        manager.dustbinParticles = dustbinParticles.Require<ParticleBurst>();
-        manager.leftPanelBtns = bar.Buttons;
+        manager.dustbinParticles = mess.BinSparkles;
+        manager.leftPanelBtns = stage.Bar.Buttons;
         manager.hand = hand;
-        manager.handPos = hints.Panel;
+        manager.handPos = stage.Hints;
         manager.nextDragable = placeables;
-        manager.dragHandlerBrush = tools[0];
-        manager.dragHandlerTissue = tools[1];
-        manager.dragHandlerCleaner = tools[2];
+        manager.dragHandlerBrush = stage.Handlers[0];
+        manager.dragHandlerTissue = stage.Handlers[1];
+        manager.dragHandlerCleaner = stage.Handlers[2];
         scene.AddEmpty(ManagerName).With(manager);
-
-        scene.AddEmpty("NextStepHint").With(new NextStepHint
-        {
-            hand = hand,
-            sideBar = bar.Root,
-            sideBarRest = sideBarPos,
-            buttons = bar.Buttons,
-            buttonMarks = bar.Marks,
-            tools = tools,
-            placeables = [.. placeables.Select(p => p.Require<DragableHnadler2>())],
-            carry = rubbish,
-            carryTo = hints.Panel[0],
-        });
     }
 
     /// <summary>
@@ -142,19 +117,6 @@ public sealed class CleaningScene : ISceneBuilder
         scene.AddDraggable("pen", Art + "pen.svg", L.Pen, Layers.Props + 10).With(new DragHandler());
     }
 
-    /// <summary>The five dirty spots, each a fading picture with a trigger the tools feel.</summary>
-    private static Dictionary<string, GameObject> AddSpots(Scene scene)
-    {
-        var spots = new Dictionary<string, GameObject>();
-        void Spot(string name, string art, Vector2 at) => spots[name] = scene.AddSpot(name, Art + art, at, scrubbed: true);
-        Spot("Splash", "stain_splash.svg", L.Splash);
-        Spot("pots", "stain_pots.svg", L.Pots);
-        Spot("Dust", "dust.svg", L.Dust);
-        Spot("Dust-1", "dust.svg", L.Dust1);
-        Spot("Water", "water_spill.svg", L.Water);
-        return spots;
-    }
-
     private static GameObject[] AddRubbish(Scene scene)
     {
         GameObject Rubbish(string name, string art, Vector2 at, float tilt) =>
@@ -185,43 +147,5 @@ public sealed class CleaningScene : ISceneBuilder
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.4f, 0.4f, 0f), Enabled = false });
         }
         return placeables;
-    }
-
-    /// <summary>Hint markers: the panel's six and each two-spot tool's own two.</summary>
-    private sealed record Hints(GameObject[] Panel, GameObject[] Brush, GameObject[] Tissue);
-
-    private static Hints AddHints(Scene scene, Dictionary<string, GameObject> spots)
-    {
-        // The fingertip touches each spot near its edge, so the hand lies beside it, not over it.
-        GameObject Marker(string name, string spot) => scene.AddMarker(name, HintHand.Beside(spots[spot]));
-        var panel = new[]
-        {
-            scene.AddMarker("HandPos0", L.BinMouth),
-            Marker("HandPos1", "Splash"),
-            Marker("HandPos2", "pots"),
-            Marker("HandPos3", "Dust"),
-            Marker("HandPos4", "Dust-1"),
-            Marker("HandPos5", "Water"),
-        };
-        var brush = new[] { Marker("BrushHint0", "Splash"), Marker("BrushHint1", "pots") };
-        var tissue = new[] { Marker("TissueHint0", "Dust"), Marker("TissueHint1", "Dust-1") };
-        return new Hints(panel, brush, tissue);
-    }
-
-    /// <summary>Brush, tissue and cleaner, waiting out of sight behind the panel's edge.</summary>
-    private static DragHandler[] AddTools(Scene scene, GameObject hand, Hints hints)
-    {
-        DragHandler Tool(int tool, string art, GameObject[] handPos)
-        {
-            var handler = new DragHandler { hand = hand, handPos = handPos };
-            scene.AddDraggable(ToolNames[tool], Art + art, L.ToolsWaiting[tool], Layers.Tools + 20).With(handler);
-            return handler;
-        }
-        return
-        [
-            Tool(0, "brush.svg", hints.Brush),
-            Tool(1, "tissue.svg", hints.Tissue),
-            Tool(2, "cleaner.svg", []),
-        ];
     }
 }

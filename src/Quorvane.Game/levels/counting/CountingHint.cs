@@ -26,7 +26,7 @@ public sealed class CountingHint : HintStepper
     public DragHandler4[] tiles = [];
 
     // The fingertip lands below and right of a game button's middle, on its frame.
-    private static readonly Vector3 ButtonOffset = Layout.Offset(40f, 60f);
+    internal static readonly Vector3 ButtonOffset = Layout.Offset(40f, 60f);
 
     private int _hunt = -1;
     private int _found;

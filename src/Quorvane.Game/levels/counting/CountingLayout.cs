@@ -10,9 +10,19 @@ namespace Quorvane.Levels.Counting;
 internal static class CountingLayout
 {
     public const float BoardTitleY = 290f;
+
+    // The board's title stands left of centre, its four games in a row of small pictures to its right.
+    public const float BoardTitleX = 745f;
+    public static readonly Vector2 BoardStrip = new(1405f, BoardTitleY);
+    public const float BoardStripBoxPx = 60f;
     public static readonly float[] SlotX = [465f, 795f, 1125f, 1455f];
     public const float SlotY = 540f;
     public const float PanelTitleY = 105f;
+
+    /// <summary>Each game's title has its pictures on the sky to its left, clear of the longest title.</summary>
+    public static readonly float[] PanelStripX = [205f, 195f, 195f, 150f];
+    public const float PanelStripBoxPx = 80f;
+    public const float HuntStripBoxPx = 72f;
 
     // Pairs: the animals in a row along the top of the card, their food in a row below, mixed up.
     public const float AnimalY = 380f;
@@ -26,8 +36,17 @@ internal static class CountingLayout
     public static readonly Vector2 PictureA = new(510f, 590f);
     public static readonly Vector2 PictureB = new(1410f, 590f);
     public static readonly Vector2 PictureSize = new(800f, 600f);
-    public const float HuntHintY = 960f;
     public const float PictureLabelY = 248f;
+
+    /// <summary>A picture's label starts at its left edge with a small picture of what to do.</summary>
+    public const float LabelIconPx = 60f;
+    public const float LabelGapPx = 14f;
+
+    // Under the pictures, the count of differences found: its stars on the right, its words
+    // ending just left of them.
+    public const float HuntCountY = 975f;
+    public const float HuntDotsX = 1160f;
+    public const float HuntCountGapPx = 40f;
 
     /// <summary>The differences of each hunt: centre and size of the spot in its picture's own pixels (800 × 600, from the top left).</summary>
     public static readonly (float X, float Y, float W, float H)[] Hunt1 =

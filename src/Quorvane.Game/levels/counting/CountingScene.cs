@@ -34,6 +34,15 @@ public sealed class CountingScene : ISceneBuilder
     private static readonly string[] FoodArt = ["bone", "fish", "carrot", "banana", "cheese", "grass", "seeds", "bamboo"];
     private static readonly string[] ButtonArt = ["button_pairs.svg", "button_spots1.svg", "button_spots2.svg", "button_counting.svg"];
     private static readonly string[] PanelTitles = ["Give each animal its food!", "Find 5 differences!", "Find 10 differences!", "Put the numbers in their places!"];
+
+    /// <summary>Each title in pictures: an animal and its food; a picture, the magnifier, its twin; a number and its place.</summary>
+    private static readonly string[][][] PanelStrips =
+    [
+        [[Art + "animal_dog.svg", Art + "food_bone.svg"]],
+        [[Art + "hunt1_a.svg"], [Art + "strip_magnifier.svg"], [Art + "hunt1_b.svg"]],
+        [[Art + "hunt2_a.svg"], [Art + "strip_magnifier.svg"], [Art + "hunt2_b.svg"]],
+        [[Art + "strip_tile_two.svg", Art + "strip_place_two.svg"]],
+    ];
     private static readonly string[] TileArt = ["tile_sun.svg", "tile_mint.svg", "tile_sky.svg"];
     private static readonly string[] PotArt = ["pot_coral.svg", "pot_sky.svg", "pot_grape.svg"];
 
@@ -58,7 +67,9 @@ public sealed class CountingScene : ISceneBuilder
         var picker = new ClickRaycast { colors = [.. MarkerColours] };
 
         scene.AddSprite("HubBackdrop", Art + "hub_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
-        scene.AddText("HubTitle", "Four games to play!", Theme.FontPx.Heading, null).AtPx(960f, L.BoardTitleY).Tint(Theme.White).Order(Layers.Scenery);
+        scene.AddText("HubTitle", "Four games to play!", Theme.FontPx.Heading, null).AtPx(L.BoardTitleX, L.BoardTitleY).Tint(Theme.White).Order(Layers.Scenery);
+        // The four games, played in turn.
+        PictureStrip.Build(scene, "HubTitleStrip", null, [[.. ButtonArt.Select(b => Art + b)]], L.BoardStripBoxPx).AtPx(L.BoardStrip).Order(Layers.Scenery);
         var (buttons, done, waiting) = AddHubButtons(scene, picker);
 
         var panels = new GameObject[4];
@@ -105,6 +116,7 @@ public sealed class CountingScene : ISceneBuilder
             hunts = [hunt1, hunt2],
             tiles = tiles,
         });
+        CountingShowMe.Build(scene, new CountingShowMe.Parts(hand, buttons, panels, animals, hunt1, tiles));
     }
 
     /// <summary>The four game buttons in their slots on the blackboard, only the first shown; under each, a tick card and a waiting card.</summary>
@@ -131,6 +143,8 @@ public sealed class CountingScene : ISceneBuilder
     {
         var panel = scene.AddImage(PanelNames[index], Art + "activity_backdrop.svg", takesTaps: true).AtPx(960f, 540f).Order(PanelOrder);
         scene.AddShadowedText(PanelNames[index] + "Title", PanelTitles[index], Theme.FontPx.Heading, Theme.White, panel).AtPx(960f, L.PanelTitleY);
+        var box = index is 1 or 2 ? L.HuntStripBoxPx : L.PanelStripBoxPx;
+        PictureStrip.Build(scene, PanelNames[index] + "TitleStrip", panel, PanelStrips[index], box).AtPx(L.PanelStripX[index], L.PanelTitleY);
         return panel;
     }
 
@@ -184,8 +198,8 @@ public sealed class CountingScene : ISceneBuilder
         scene.AddSprite(art + "PictureA", Art + art + "_a.svg", panel).AtPx(L.PictureA.X, L.PictureA.Y);
         scene.AddSprite(art + "PictureB", Art + art + "_b.svg", panel).AtPx(L.PictureB.X, L.PictureB.Y);
         // Which picture is which: the differences are tapped on the right one.
-        scene.AddText(art + "LookHere", "Look at this one...", Theme.FontPx.Body, panel).AtPx(L.PictureA.X, L.PictureLabelY);
-        scene.AddText(art + "TapHere", "...and tap what is different here!", Theme.FontPx.Body, panel).AtPx(L.PictureB.X, L.PictureLabelY);
+        AddPictureLabel(scene, art + "LookHere", "Look at this one...", Art + "strip_look.svg", panel, L.PictureA);
+        AddPictureLabel(scene, art + "TapHere", "...and tap what is different here!", ShellArt.HintHand, panel, L.PictureB);
         var toLeft = Layout.Offset(L.PictureA.X - L.PictureB.X, 0f);
         boxes = new BoxCollider2D[spots.Length];
         for (var i = 0; i < spots.Length; i++)
@@ -200,11 +214,39 @@ public sealed class CountingScene : ISceneBuilder
             var twin = scene.AddSprite(SpotName(hunt, i) + "Twin", Art + "spot_ring.svg", spot).At(spot.Transform.Position + toLeft);
             twin.Require<SpriteRenderer>().Enabled = false;
         }
-        var label = scene.AddShadowedText(art + "Progress", "", Theme.FontPx.Body, Theme.White, panel).AtPx(960f, L.HuntHintY + 30f);
+        // The words end just left of the stars, however many stars the hunt has.
+        var dotsHalf = CountingShowMe.HuntDotsWidthPx(spots.Length) / 2f;
+        var label = scene.AddShadowedText(art + "Progress", "", Theme.FontPx.Body, Theme.White, panel)
+            .AtPx(L.HuntDotsX - dotsHalf - L.HuntCountGapPx - CountLabelPx / 2f, L.HuntCountY);
         Text[] texts = [label.Transform.GetChild(0).GameObject.Require<Text>(), label.Transform.GetChild(1).GameObject.Require<Text>()];
+        foreach (var text in texts)
+        {
+            text.Alignment = TextAlign.Right;
+            text.RectSize = Layout.Size(CountLabelPx, Theme.FontPx.Body * 1.6f);
+        }
         panel.With(new SpotRaycast { currentObject = kind });
         panel.With(new HuntProgress { spots = boxes, labels = texts });
-        return panel.Order(PanelOrder).Hidden();
+        panel.Order(PanelOrder).Hidden();
+        CountingShowMe.HuntDots(scene, hunt, panel, boxes, new Vector2(L.HuntDotsX, L.HuntCountY), PanelOrder + 45);
+        return panel;
+    }
+
+    // Room for "Found 10 of 10" in the body size.
+    private const float CountLabelPx = 420f;
+
+    /// <summary>
+    /// A line over a picture, starting at the picture's left edge with a small picture of what
+    /// it asks (an eye to look, a finger to tap).
+    /// </summary>
+    private static void AddPictureLabel(Scene scene, string name, string words, string icon, GameObject panel, Vector2 picture)
+    {
+        var left = picture.X - L.PictureSize.X / 2f;
+        scene.AddImage(name + "Picture", icon, panel).AtPx(left + L.LabelIconPx / 2f, L.PictureLabelY)
+            .FitInside(new Vector2(L.LabelIconPx, L.LabelIconPx), enlarge: true);
+        var width = L.PictureSize.X - L.LabelIconPx - L.LabelGapPx;
+        var text = scene.AddText(name, words, Theme.FontPx.Body, panel, new Vector2(width, Theme.FontPx.Body * 1.6f))
+            .AtPx(left + L.LabelIconPx + L.LabelGapPx + width / 2f, L.PictureLabelY);
+        text.Require<Text>().Alignment = TextAlign.Left;
     }
 
     private static void FitRing(GameObject ring, float w, float h)

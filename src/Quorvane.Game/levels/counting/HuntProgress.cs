@@ -13,13 +13,20 @@ public sealed class HuntProgress : Behaviour
 
     protected override void OnUpdate()
     {
+        var found = Found(spots);
+        if (found == _shown) return;
+        _shown = found;
+        foreach (var label in labels) label.Value = $"Found {found} of {spots.Length}";
+    }
+
+    /// <summary>How many of the hunt's differences are found: a found one takes no more taps.</summary>
+    public static int Found(BoxCollider2D[] spots)
+    {
         var found = 0;
         for (var i = 0; i < spots.Length; i++)
         {
             if (!spots[i].Enabled) found++;
         }
-        if (found == _shown) return;
-        _shown = found;
-        foreach (var label in labels) label.Value = $"Found {found} of {spots.Length}";
+        return found;
     }
 }

@@ -66,8 +66,11 @@ public sealed class DressUpHint : HintStepper
         return -1;
     }
 
-    private static bool Wears(PlayerHandler pupil) =>
-        Array.IndexOf(pupil.playerShirtList, pupil.playerShirt.Sprite) >= 0 || Array.IndexOf(pupil.playerShoeList, pupil.playerShoe.Sprite) >= 0;
+    private static bool Wears(PlayerHandler pupil) => WearsShirt(pupil) || WearsShoes(pupil);
+
+    internal static bool WearsShirt(PlayerHandler pupil) => Array.IndexOf(pupil.playerShirtList, pupil.playerShirt.Sprite) >= 0;
+
+    internal static bool WearsShoes(PlayerHandler pupil) => Array.IndexOf(pupil.playerShoeList, pupil.playerShoe.Sprite) >= 0;
 
     private bool Done(string key) => Prefs.GetInt(key, 0) == GameManager8.Done;
 }

@@ -98,7 +98,7 @@ public sealed class DressUpScene : ISceneBuilder
         shirtsOf[1].Hidden();
         shoes.Hidden();
 
-        scene.AddEmpty("DressUpHint").With(new DressUpHint
+        var hint = new DressUpHint
         {
             hand = hand,
             pupils = pupils,
@@ -108,7 +108,9 @@ public sealed class DressUpScene : ISceneBuilder
             shoeButtons = shoeButtons,
             pupilButtons = pupilButtons,
             dressers = [.. pupils.Select(p => p.Require<PlayerHandler>())],
-        });
+        };
+        scene.AddEmpty("DressUpHint").With(hint);
+        DressUpShowMe.Build(scene, hint);
     }
 
     /// <summary>A pupil: the body picture with a vest and socks on, which the shirt and shoe choices replace.</summary>

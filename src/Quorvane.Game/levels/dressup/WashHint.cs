@@ -27,7 +27,7 @@ public sealed class WashHint : HintStepper
         var tool = CurrentTool();
         if (tool < 0) return HintMove.None;
         var go = controller.washList[tool];
-        if (Vector3.DistanceSquared(go.Transform.Position, waiting[tool]) < WaitingNearSquared && controller.currentSelectedBtn[tool].Interactable)
+        if (Waits(tool) && controller.currentSelectedBtn[tool].Interactable)
         {
             return HintMove.Tap(buttonMarks[tool]);
         }
@@ -40,6 +40,9 @@ public sealed class WashHint : HintStepper
         };
         return place is { } p ? HintMove.Drag(go, p) : HintMove.None;
     }
+
+    /// <summary>True while the tool still waits off the edge behind its button.</summary>
+    internal bool Waits(int tool) => Vector3.DistanceSquared(controller.washList[tool].Transform.Position, waiting[tool]) < WaitingNearSquared;
 
     /// <summary>The first tool still in the room, in wash order; -1 once all three are done.</summary>
     private int CurrentTool()

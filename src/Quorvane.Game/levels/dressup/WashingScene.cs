@@ -108,13 +108,15 @@ public sealed class WashingScene : ISceneBuilder
             tissue = handlers[2],
             taskStars = frame.StarsBurst,
         });
-        scene.AddEmpty("WashHint").With(new WashHint
+        var hint = new WashHint
         {
             hand = hand,
             controller = controller,
             buttonMarks = bar.Marks,
             waiting = [.. L.Waiting.Select(p => Layout.Screen(p))],
             background = pupil,
-        });
+        };
+        scene.AddEmpty("WashHint").With(hint);
+        WashingShowMe.Build(scene, hint, bar.Buttons, Layout.Screen(L.SudsCentre));
     }
 }

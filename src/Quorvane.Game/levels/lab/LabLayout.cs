@@ -26,20 +26,6 @@ internal static class LabLayout
     public static readonly Vector2 Dust1 = new(680f, 400f);
     public static readonly Vector2 Water = new(980f, 950f);
 
-    // The side bar rests just off the left edge until it slides in.
-    public static readonly Vector2 SideBarOut = new(-220f, 560f);
-    public static readonly Vector2 SideBarIn = new(170f, 560f);
-    public static readonly float[] ToolButtonRowsPx = [-270f, 0f, 270f];
-
-    /// <summary>Where the hint hand's fingertip touches a tool button, right of its centre, so the hand hangs out over the room.</summary>
-    public const float ToolButtonHintPx = 70f;
-
-    /// <summary>Finished tools glide back out of sight behind the bar's edge.</summary>
-    public static readonly Vector2 ToolsHome = new(-160f, 540f);
-
-    /// <summary>Where brush, tissue and cleaner wait at the start: apart, so they do not touch each other.</summary>
-    public static readonly Vector2[] ToolsWaiting = [new(-160f, 250f), new(-160f, 470f), new(-160f, 690f)];
-
     /// <summary>Where a fetched tool lands: on the floor in front of the table, touching no stain.</summary>
     public static readonly Vector2 ToolsPoint = new(700f, 800f);
 

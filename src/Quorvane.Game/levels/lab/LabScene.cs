@@ -18,19 +18,19 @@ public sealed class LabScene : ISceneBuilder
     public const int Level = 2;
 
     public const string ManagerName = "GameManager12";
-    public const string SideBarName = "LeftSideBar";
-    public const string SideBarPosName = "LeftSideBarPos";
-    public const string ToolsHomeName = "ToolsHome";
-    public const string ToolsPointName = "ToolsPoint";
+    public const string SideBarName = ToolChainStage.SideBarName;
+    public const string SideBarPosName = ToolChainStage.SideBarPosName;
+    public const string ToolsHomeName = ToolChainStage.ToolsHomeName;
+    public const string ToolsPointName = ToolChainStage.ToolsPointName;
     public const string TablePanelName = "TableTaskPanel";
     public const string TaskCompletePanelName = "TaskCompletePanel";
     public const string TaskMessageName = "TaskMessage";
     public const string ExperimentName = "Experiment";
     public const string ExperimentClip = "CandleGoesOut";
-    public static readonly string[] ToolButtonNames = ["ToolButtonBrush", "ToolButtonTissue", "ToolButtonCleaner"];
-    public static readonly string[] ToolNames = ["DragBrush", "DragTissue", "DragCleaner"];
+    public static readonly string[] ToolButtonNames = ToolChainStage.ToolButtonNames;
+    public static readonly string[] ToolNames = ToolChainStage.ToolNames;
     public static readonly string[] WrapperNames = ["Biskit", "IceCream", "Chocolate"];
-    public static readonly string[] StainNames = ["Splash", "pots", "Dust", "Dust-1", "Water"];
+    public static readonly string[] StainNames = ToolChainStage.SpotNames;
 
     /// <summary>The experiment's pieces in the order they are used, and the target each goes to.</summary>
     public static readonly (string Piece, string Target)[] Experiment =
@@ -50,40 +50,27 @@ public sealed class LabScene : ISceneBuilder
     public int BuildIndex => Index;
     public string Name => "Science lab";
 
+    private static readonly ToolChainStage.Look Look = new(Art + "dustbin.svg",
+        [Art + "stain_splash.svg", Art + "stain_spots.svg", Art + "dust.svg", Art + "dust.svg", Art + "water_spill.svg"],
+        [Art + "brush.svg", Art + "tissue.svg", Art + "spray.svg"]);
+
+    private static readonly ToolChainStage.Places Places = new(L.Dustbin, L.BinMouth, [L.Splash, L.Pots, L.Dust, L.Dust1, L.Water], L.ToolsPoint);
+
     public void Build(Scene scene)
     {
         ShellServices.Ensure(scene);
         scene.AddEmpty("TextWriter").With(new TextWriter());
         var manager = new GameManager12();
-        var panel = new UIHandler12();
 
         scene.AddSprite("Lab", Art + "lab_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
-        var stains = AddStains(scene);
-        var bin = scene.AddSprite("Dustbin", Art + "dustbin.svg").AtPx(L.Dustbin.X, L.Dustbin.Y).Order(Layers.Props);
-        bin.With(new BoxCollider2D { Size = Layout.Size(200f, 220f), Offset = new Vector2(0f, -Layout.Units(20f)), IsTrigger = true });
-        var dustbinParticles = Bursts.Sparkle(scene, "DustbinSparkles").AtPx(L.Dustbin.X, L.Dustbin.Y - 150f);
-
+        var mess = ToolChainStage.AddMess(scene, Look, Places);
         var hand = HintHand.Build(scene);
         var wrappers = AddWrappers(scene, hand);
         var table = AddTablePanel(scene, hand);
-        var hints = AddHints(scene, stains, table.LighterHint);
-
-        var toolsHome = scene.AddMarker(ToolsHomeName, L.ToolsHome);
-        var toolsPoint = scene.AddMarker(ToolsPointName, L.ToolsPoint);
-        var tools = AddTools(scene, hand, hints);
-        var bar = ToolSideBar.Build(scene, SideBarName, ShellArt.SidePanel, ShellArt.ToolButton,
-            [
-                new(ToolButtonNames[0], Art + "brush.svg", L.ToolButtonRowsPx[0]),
-                new(ToolButtonNames[1], Art + "tissue.svg", L.ToolButtonRowsPx[1]),
-                new(ToolButtonNames[2], Art + "spray.svg", L.ToolButtonRowsPx[2]),
-            ],
-            L.SideBarOut, panel.OnClick_LeftPanelBtn, [.. tools.Select(t => t.GameObject)]);
-        bar.Root.With(panel);
-        var sideBarPos = scene.AddMarker(SideBarPosName, L.SideBarIn);
-        panel.dragableObjects = [tools[0].GameObject, tools[1].GameObject, tools[2].GameObject];
-        panel.dragableObjectsPos = toolsPoint.Transform;
-        panel.hand = hand;
-        panel.handPos = hints.Panel;
+        // The cleaner's last hint and the manager's first table hint are one place, the lighter:
+        // both are asked for in the same frame when the puddle is gone.
+        var stage = ToolChainStage.AddTools<DragHandler12, UIHandler12>(scene, Look, Places, mess, hand, new(wrappers, []),
+            handPos => new DragHandler12 { hand = hand, handPos = handPos }, cleanerHints: [table.LighterHint], levelHints: [table.LighterHint], Grip);
 
         var frame = LevelFrame.Build(scene, Level, manager.LoadScene,
             new LevelFrame.Guide("Welcome to the science lab!", "Tidy the lab, then try the candle experiment.", manager.OnClick_GuidPanel, Art + "guide_lab.svg"));
@@ -91,7 +78,7 @@ public sealed class LabScene : ISceneBuilder
         explanation.With(new SideBySide
         {
             experimentCard = table.Root,
-            aside = Layout.Offset(L.ExperimentAsideShiftPx.X, L.ExperimentAsideShiftPx.Y),
+            aside = Layout.Offset(L.ExperimentAsideShiftPx),
             asideScale = L.ExperimentAsideScale,
         });
 
@@ -99,49 +86,23 @@ public sealed class LabScene : ISceneBuilder
         manager.taskCompletePanel = explanation;
         manager.completePanel = frame.CompletionPanel;
         manager.loadingPanel = frame.LoadingPanel;
-        manager.leftSideBar = bar.Root;
-        manager.leftSideBarPos = sideBarPos;
-        manager.dragableObjects = panel.dragableObjects;
-        manager.targetObjectLeft = toolsHome.Transform;
+        manager.leftSideBar = stage.Bar.Root;
+        manager.leftSideBarPos = stage.BarRest;
+        manager.dragableObjects = stage.Panel.dragableObjects;
+        manager.targetObjectLeft = stage.Home;
         manager.completeParticles = frame.ConfettiBurst;
         manager.completeActionParticles = frame.Stars;
-        manager.dustbinParticles = dustbinParticles.Require<ParticleBurst>();
-        manager.leftPanelBtns = bar.Buttons;
+        manager.dustbinParticles = mess.BinSparkles;
+        manager.leftPanelBtns = stage.Bar.Buttons;
         manager.hand = hand;
-        manager.handPos = hints.Panel;
+        manager.handPos = stage.Hints;
         manager.tableTaskPanel = table.Root;
         manager.taskMessage = message;
-        manager.dragHandlerBrush = tools[0];
-        manager.dragHandlerTissue = tools[1];
-        manager.dragHandlerCleaner = tools[2];
+        manager.dragHandlerBrush = stage.Handlers[0];
+        manager.dragHandlerTissue = stage.Handlers[1];
+        manager.dragHandlerCleaner = stage.Handlers[2];
         manager.dragHandlerGlass = table.Glass;
         scene.AddEmpty(ManagerName).With(manager);
-
-        scene.AddEmpty("NextStepHint").With(new NextStepHint
-        {
-            hand = hand,
-            sideBar = bar.Root,
-            sideBarRest = sideBarPos,
-            buttons = bar.Buttons,
-            buttonMarks = bar.Marks,
-            tools = tools,
-            // While wrappers lie about, the hand shows the way from the first one left to the bin.
-            carry = wrappers,
-            carryTo = hints.Panel[0],
-        });
-    }
-
-    /// <summary>The five stains, each a fading picture with a trigger the tools feel.</summary>
-    private static Dictionary<string, GameObject> AddStains(Scene scene)
-    {
-        var stains = new Dictionary<string, GameObject>();
-        void Stain(string name, string art, Vector2 at) => stains[name] = scene.AddSpot(name, Art + art, at, scrubbed: true);
-        Stain("Splash", "stain_splash.svg", L.Splash);
-        Stain("pots", "stain_spots.svg", L.Pots);
-        Stain("Dust", "dust.svg", L.Dust);
-        Stain("Dust-1", "dust.svg", L.Dust1);
-        Stain("Water", "water_spill.svg", L.Water);
-        return stains;
     }
 
     /// <summary>Exactly three wrappers, none near the bin: the third one binned ends the task.</summary>
@@ -158,49 +119,6 @@ public sealed class LabScene : ISceneBuilder
             Wrapper("Biskit", "wrapper_biscuit.svg", L.Biscuit, -8f),
             Wrapper("IceCream", "wrapper_icecream.svg", L.IceCream, 80f),
             Wrapper("Chocolate", "wrapper_chocolate.svg", L.Chocolate, 6f),
-        ];
-    }
-
-    /// <summary>Hint markers: the seven the manager and side bar share, and each two-stain tool's own two.</summary>
-    private sealed record Hints(GameObject[] Panel, GameObject[] Brush, GameObject[] Tissue, GameObject[] Cleaner);
-
-    private static Hints AddHints(Scene scene, Dictionary<string, GameObject> stains, GameObject lighterHint)
-    {
-        // The hand hangs down and right from its fingertip: point a little above each stain's
-        // centre so the hand stays on screen, the floor puddle most of all.
-        GameObject Marker(string name, string stain, float upPx = 30f) =>
-            scene.AddMarker(name, stains[stain].Transform.Position + Layout.Offset(-10f, -upPx));
-        var panel = new[]
-        {
-            scene.AddMarker("HandPos0", L.BinMouth),
-            Marker("HandPos1", "Splash"),
-            Marker("HandPos2", "pots"),
-            Marker("HandPos3", "Dust"),
-            Marker("HandPos4", "Dust-1"),
-            Marker("HandPos5", "Water", 70f),
-            lighterHint,
-        };
-        var brush = new[] { Marker("BrushHint0", "Splash"), Marker("BrushHint1", "pots") };
-        var tissue = new[] { Marker("TissueHint0", "Dust"), Marker("TissueHint1", "Dust-1") };
-        // The cleaner's last hint and the manager's first table hint are one place, the lighter:
-        // both are asked for in the same frame when the puddle is gone.
-        return new Hints(panel, brush, tissue, [lighterHint]);
-    }
-
-    /// <summary>Brush, tissue and cleaner, waiting out of sight behind the bar's edge.</summary>
-    private static DragHandler12[] AddTools(Scene scene, GameObject hand, Hints hints)
-    {
-        DragHandler12 Tool(int tool, string art, GameObject[] handPos)
-        {
-            var handler = new DragHandler12 { hand = hand, handPos = handPos };
-            scene.AddDraggable(ToolNames[tool], Art + art, L.ToolsWaiting[tool], Layers.Tools + 20, Grip).With(handler);
-            return handler;
-        }
-        return
-        [
-            Tool(0, "brush.svg", hints.Brush),
-            Tool(1, "tissue.svg", hints.Tissue),
-            Tool(2, "spray.svg", hints.Cleaner),
         ];
     }
 
@@ -238,20 +156,23 @@ public sealed class LabScene : ISceneBuilder
             .LocalPx(L.BurnerFlameOffsetPx.X, L.BurnerFlameOffsetPx.Y).Order(TargetStep + 1);
         burnerFlame.Require<SpriteRenderer>().Visible = false;
 
-        // Each piece's hint points at the next piece; the first, at the lighter, is the manager's.
-        var lighterHint = PieceHint(scene, "LighterHint", L.Lighter, 30f);
-        var bottleHint = PieceHint(scene, "AlcohalHint", L.Bottle, 80f);
-        var burnerHint = PieceHint(scene, "BurnerHint", L.Burner, 50f);
-        var glassHint = PieceHint(scene, "GlassHint", L.Glass, 90f);
-
-        var lighter = Piece(scene, root, "Liter", "lighter.svg", L.Lighter, hand, bottleHint, shown: true);
-        var bottle = Piece(scene, root, "Alcohal", "spirit_bottle.svg", L.Bottle, hand, burnerHint);
+        var lighter = Piece(scene, root, "Liter", "lighter.svg", L.Lighter, hand, shown: true);
+        var bottle = Piece(scene, root, "Alcohal", "spirit_bottle.svg", L.Bottle, hand);
         var stream = scene.AddSprite("PourStream", Art + "pour_stream.svg", bottle.GameObject)
-            .LocalPx(L.StreamOffsetPx.X, L.StreamOffsetPx.Y).Rotated(-L.PourTiltDegrees).Order(PieceStep - 1).Hidden();
+            .LocalPx(L.StreamOffsetPx).Rotated(-L.PourTiltDegrees).Order(PieceStep - 1).Hidden();
         bottle.GameObject.With(new Animator { Enabled = false }.AddClip(Pour(stream.Name)));
-        var burner = Piece(scene, root, "Burner", "burner.svg", L.Burner, hand, glassHint);
+        var burner = Piece(scene, root, "Burner", "burner.svg", L.Burner, hand);
         burner.GameObject.With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.12f, 0.12f, 0f), pingPongTime = 0.4f, Enabled = false });
-        var glass = Piece(scene, root, "Glass", "glass.svg", L.Glass, hand, glassHint);
+        var glass = Piece(scene, root, "Glass", "glass.svg", L.Glass, hand);
+
+        // Each piece's hint points beside the next piece, so the hand never hides it; the first,
+        // at the lighter, is the manager's.
+        var lighterHint = scene.AddMarker("LighterHint", HintHand.Beside(lighter.GameObject));
+        var glassHint = scene.AddMarker("GlassHint", HintHand.Beside(glass.GameObject));
+        lighter.handPos = [scene.AddMarker("AlcohalHint", HintHand.Beside(bottle.GameObject))];
+        bottle.handPos = [scene.AddMarker("BurnerHint", HintHand.Beside(burner.GameObject))];
+        burner.handPos = [glassHint];
+        glass.handPos = [glassHint];
 
         DropPlaceFor(scene, root, "CandlePlace", "drop_ring.svg", lighter, L.Flame, new Vector2(150f, 150f));
         DropPlaceFor(scene, root, "PlatePlace", "drop_place.svg", bottle, L.Plate, new Vector2(390f, 140f));
@@ -315,9 +236,9 @@ public sealed class LabScene : ISceneBuilder
             .With(new BoxCollider2D { Size = size, IsTrigger = true });
 
     /// <summary>An experiment piece on the table: a UI picture (off until the step before it is done), a generous grip, its handler.</summary>
-    private static DragHandler12 Piece(Scene scene, GameObject root, string name, string art, Vector2 atPx, GameObject hand, GameObject next, bool shown = false)
+    private static DragHandler12 Piece(Scene scene, GameObject root, string name, string art, Vector2 atPx, GameObject hand, bool shown = false)
     {
-        var handler = new DragHandler12 { hand = hand, handPos = [next] };
+        var handler = new DragHandler12 { hand = hand };
         var go = scene.AddImage(name, Art + art, root, takesTaps: true).AtPx(atPx.X, atPx.Y).Order(PieceStep);
         go.Require<Image>().Enabled = shown;
         go.With(new BoxCollider2D { Size = go.Require<Image>().RectSize * Grip, IsTrigger = true })
@@ -325,9 +246,6 @@ public sealed class LabScene : ISceneBuilder
             .With(handler);
         return handler;
     }
-
-    private static GameObject PieceHint(Scene scene, string name, Vector2 piecePx, float upPx) =>
-        scene.AddMarker(name, new Vector2(piecePx.X - 10f, piecePx.Y - upPx));
 
     private static void DropPlaceFor(Scene scene, GameObject root, string name, string art, DragHandler12 piece, Vector2 atPx, Vector2 sizePx) =>
         scene.AddSprite(name, Art + art, root).AtPx(atPx.X, atPx.Y).SizePx(sizePx.X, sizePx.Y).Order(PlaceStep)

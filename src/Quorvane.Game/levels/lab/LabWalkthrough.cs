@@ -10,8 +10,6 @@ namespace Quorvane.Levels.Lab;
 /// </summary>
 public sealed class LabWalkthrough : IWalkthrough
 {
-    private static readonly string[][] StainsOfTool = [["Splash", "pots"], ["Dust", "Dust-1"], ["Water"]];
-
     public int BuildIndex => LabScene.Index;
     public string Name => "Level 2: science lab";
 
@@ -20,28 +18,9 @@ public sealed class LabWalkthrough : IWalkthrough
 
     public IEnumerable<Wait> Play(Player player)
     {
-        yield return player.Pause(0.5f);
-        yield return player.Tap(GuidePanel.StartButton);
-        yield return player.Pause(0.5f);
-
-        foreach (var wrapper in LabScene.WrapperNames)
-        {
-            yield return player.Drag(wrapper, player.PositionOf("Dustbin"), 0.8f);
-            yield return player.Pause(0.3f);
-        }
-
-        for (var tool = 0; tool < 3; tool++)
-        {
-            var button = LabScene.ToolButtonNames[tool];
-            yield return player.WaitForButton(button, LabScene.SideBarName, LabScene.SideBarPosName);
-            yield return player.Tap(button);
-            yield return player.Pause(1.2f);
-            foreach (var stain in StainsOfTool[tool])
-            {
-                yield return player.Scrub(LabScene.ToolNames[tool], player.PositionOf(stain), LevelMoves.ScrubSeconds);
-                yield return player.Pause(0.3f);
-            }
-        }
+        yield return player.StartFromGuide();
+        yield return player.BinAll(LabScene.WrapperNames);
+        yield return player.WorkTools();
 
         yield return player.Until(() => player.Runtime.Find(LabScene.TablePanelName) is not null, 5f, "the table panel");
         yield return player.Pause(0.8f);

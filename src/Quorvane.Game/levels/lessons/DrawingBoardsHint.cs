@@ -26,11 +26,7 @@ public sealed class DrawingBoardsHint : HintStepper
             var board = boards[i];
             if (!board.ActiveSelf) continue;
             if (crayons.Chosen < 0) return HintMove.Point(crayons.crayons[0].Transform.Position + Layout.Offset(10f, 40f));
-            var surface = board.Require<DrawingSurface>();
-            var points = 0;
-            var strokes = surface.Strokes;
-            for (var s = 0; s < strokes.Count; s++) points += strokes[s].Points.Count;
-            if (points < EnoughColouring)
+            if (!Coloured(board))
             {
                 var centre = board.Transform.Position;
                 return HintMove.Drag(centre + Layout.Offset(-220f, 60f), centre + Layout.Offset(220f, -40f));
@@ -43,5 +39,14 @@ public sealed class DrawingBoardsHint : HintStepper
             if (thumb.ActiveSelf) return HintMove.Tap(thumb.Transform.Position + Layout.Offset(40f, 50f));
         }
         return HintMove.None;
+    }
+
+    /// <summary>True once the child has coloured a fair part of the board's picture.</summary>
+    internal static bool Coloured(GameObject board)
+    {
+        var strokes = board.Require<DrawingSurface>().Strokes;
+        var points = 0;
+        for (var s = 0; s < strokes.Count; s++) points += strokes[s].Points.Count;
+        return points >= EnoughColouring;
     }
 }

@@ -11,6 +11,10 @@ internal static class DrawingBoardsLayout
 {
     /// <summary>The title over the wall, clear of the bunting above and of an open board's frame below.</summary>
     public const float TitleY = 150f;
+
+    /// <summary>The title's pictures, on the wall under it, above the cards.</summary>
+    public static readonly Vector2 TitleStrip = new(770f, 290f);
+    public const float TitleStripPicturePx = 96f;
     public static readonly float[] ThumbX = [275f, 605f, 935f, 1265f];
     public const float ThumbY = 560f;
 

@@ -54,6 +54,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
 
         scene.AddSprite("ArtBackdrop", Art + "drawing_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
         scene.AddShadowedText("ArtTitle", "Colour the pictures!", Theme.FontPx.Heading, Theme.White, null).AtPx(770f, L.TitleY).Order(Layers.Scenery);
+        DrawingBoardsShowMe.BuildTitleStrip(scene, L.TitleStrip, L.TitleStripPicturePx);
 
         var boards = new GameObject[Pictures.Length];
         var closes = new GameObject[Pictures.Length];
@@ -79,14 +80,16 @@ public sealed class DrawingBoardsScene : ISceneBuilder
         scene.AddEmpty("CrayonHighlight").With(highlight);
         scene.AddEmpty("BoardKeepsake").With(new BoardKeepsake { boards = [.. boards.Select(b => b.Require<DrawingSurface>())], cards = cards });
         scene.AddEmpty("BoardSlots").With(new ProgressSlots { buttons = thumbs, done = done, waiting = waiting });
-        scene.AddEmpty("DrawingBoardsHint").With(new DrawingBoardsHint
+        var hint = new DrawingBoardsHint
         {
             hand = hand,
             thumbnails = thumbs,
             boards = boards,
             closeButtons = closes,
             crayons = highlight,
-        });
+        };
+        scene.AddEmpty("DrawingBoardsHint").With(hint);
+        DrawingBoardsShowMe.Build(scene, hint);
     }
 
     /// <summary>

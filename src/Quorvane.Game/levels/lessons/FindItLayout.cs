@@ -30,8 +30,12 @@ public static class FindItLayout
     /// <summary>How big a picture is drawn in its slot.</summary>
     public const float SlotPicturePx = 120f;
 
-    /// <summary>The chalk line on the blackboard.</summary>
-    public static readonly Vector2 BoardText = new(1000f, 275f);
+    /// <summary>The chalk line on the blackboard, on one line, and its pictures under it.</summary>
+    public static readonly Vector2 BoardText = new(1000f, 205f);
+    public static readonly Vector2 BoardTextBox = new(600f, 100f);
+    public const float BoardFontPx = 66f;
+    public static readonly Vector2 BoardStrip = new(1000f, 335f);
+    public const float BoardStripPicturePx = 84f;
 
     /// <summary>Slot i of the strip, left to right.</summary>
     public static Vector2 Slot(int i) => new(Strip.X + (i - (Things.Length - 1) / 2f) * SlotSpacingPx, Strip.Y);

@@ -34,8 +34,9 @@ public sealed class FindItScene : ISceneBuilder
         var manager = new GameManager10();
 
         scene.AddSprite("FindRoom", Art + "find_room_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
-        scene.AddText("BoardLine", "Find them all!", Theme.FontPx.Heading, null, new Vector2(540f, 120f))
+        scene.AddText("BoardLine", "Find them all!", L.BoardFontPx, null, L.BoardTextBox)
             .AtPx(L.BoardText).Tint(Color.White).Order(Layers.Scenery);
+        FindItShowMe.BuildLineStrip(scene, L.BoardStrip, L.BoardStripPicturePx);
 
         var things = new List<GameObject>();
         var pictures = new List<GameObject>();
@@ -66,6 +67,7 @@ public sealed class FindItScene : ISceneBuilder
         manager.Hand = hand;
         scene.AddEmpty(ManagerName).With(manager);
         scene.AddEmpty("FindItHint").With(new FindItHint { hand = hand, manager = manager, firstPlace = firstHint });
+        FindItShowMe.Build(scene, hand, manager);
     }
 
     /// <summary>

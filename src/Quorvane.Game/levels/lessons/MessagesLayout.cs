@@ -27,6 +27,10 @@ public static class MessagesLayout
     public static readonly Vector2 BoardTextBox = new(1000f, 260f);
     public const float BoardFontPx = 66f;
 
+    /// <summary>Each message's pictures, on the board under its words.</summary>
+    public static readonly Vector2 BoardStrip = new(1060f, 372f);
+    public const float BoardStripPicturePx = 96f;
+
     /// <summary>The pupils in a row facing the teacher, left to right.</summary>
     public static readonly float[] PupilX = [640f, 960f, 1280f, 1600f];
     public const float PupilY = 740f;

@@ -70,6 +70,7 @@ public sealed class MessagesScene : ISceneBuilder
         manager.completeParticles = frame.ConfettiBurst;
         scene.AddEmpty(ManagerName).With(manager);
         scene.AddEmpty("CardHint").With(new CardHint { hand = hand, bubbles = bubbles, answers = answers });
+        MessagesShowMe.Build(scene, hand, bubbles[0], answers[0]);
     }
 
     /// <summary>A pupil behind a desk holding up a slate with the outline of the right answer; returns the slot.</summary>
@@ -115,6 +116,7 @@ public sealed class MessagesScene : ISceneBuilder
                 .With(handler);
             if (isRight) right = handler;
         }
+        MessagesShowMe.BuildMessageStrip(scene, turn, bubble, L.BoardStrip, L.BoardStripPicturePx);
         bubble.Hidden();
         return (bubble, right!);
     }

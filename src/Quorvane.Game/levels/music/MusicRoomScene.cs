@@ -56,6 +56,9 @@ public sealed class MusicRoomScene : ISceneBuilder
         for (var i = 0; i < 5; i++)
         {
             (panels[i], cards[i]) = Panels.Framed(scene, PanelNames[i], Titles[i]);
+            // The title in pictures: this broken thing → it mended.
+            PictureStrip.Build(scene, PanelNames[i] + "TitleStrip", cards[i], [[Art + HubArt[i], Art + HubMendedArt[i]]], L.TitleStripBoxPx)
+                .LocalPx(L.TitleStripXPx, Panels.FrameHeaderPx);
             panels[i].With(new Dialog { completePanel = frame.CompletionPanel });
         }
 
@@ -101,17 +104,18 @@ public sealed class MusicRoomScene : ISceneBuilder
             taps = taps,
             drags = drags,
         });
+        MusicShowMe.Build(scene, hand, hubButtons, panels, taps, drags);
         foreach (var panel in panels) panel.Order(Layers.Panel).Hidden();
     }
 
     private static Button[] BuildDrum(Scene scene, GameObject panel, GameObject card)
     {
         var repair = new DrumRepair();
-        var drum = scene.AddImage("Drum", Art + "drum_shell.svg", card).LocalPx(L.Drum.X, L.Drum.Y).Above();
+        var drum = scene.AddImage("Drum", Art + "drum_shell.svg", card).LocalPx(L.Drum).Above();
         string[] art = ["drum_skin.svg", "drum_sticks.svg", "drum_strap.svg", "drum_strap.svg", "drum_strap.svg", "drum_lugs.svg"];
         for (var i = 0; i < DrumPieces.Length; i++)
         {
-            scene.AddImage(DrumPieces[i], Art + art[i], drum).LocalPx(L.DrumPieces[i].X, L.DrumPieces[i].Y).Above(i == 1 ? 8 : 1 + i).Hidden();
+            scene.AddImage(DrumPieces[i], Art + art[i], drum).LocalPx(L.DrumPieces[i]).Above(i == 1 ? 8 : 1 + i).Hidden();
         }
         Action[] steps = [repair.TopClick, repair.BrownCLicked, repair.BrownoneCLicked, repair.BrowntwoCLicked, repair.ranchclicked];
         string[] icons = ["drum_skin.svg", "drum_strap.svg", "drum_strap.svg", "drum_strap.svg", "wrench.svg"];
@@ -131,9 +135,9 @@ public sealed class MusicRoomScene : ISceneBuilder
     private static Button[] BuildGuitar(Scene scene, GameObject panel, GameObject card)
     {
         var repair = new GuitarRepair();
-        var guitar = scene.AddImage("Guitar", Art + "guitar_broken.svg", card).LocalPx(L.Guitar.X, L.Guitar.Y).Scaled(L.GuitarScale).Above();
-        var nuts = scene.AddImage("Nuts", Art + "nuts.svg", card).LocalPx(L.Nuts.X, L.Nuts.Y).Above(3);
-        var screwdriver = scene.AddImage("Screwdriver", Art + "screwdriver.svg", card).LocalPx(L.Screwdriver.X, L.Screwdriver.Y).Rotated(-30f).Above(4);
+        var guitar = scene.AddImage("Guitar", Art + "guitar_broken.svg", card).LocalPx(L.Guitar).Scaled(L.GuitarScale).Above();
+        var nuts = scene.AddImage("Nuts", Art + "nuts.svg", card).LocalPx(L.Nuts).Above(3);
+        var screwdriver = scene.AddImage("Screwdriver", Art + "screwdriver.svg", card).LocalPx(L.Screwdriver).Rotated(-30f).Above(4);
         var buttons = new Button[3];
         Action[] steps = [repair.ScrewDriver, repair.wire, repair.Screw];
         string[] icons = ["screwdriver.svg", "guitar_strings.svg", "nuts.svg"];
@@ -144,8 +148,8 @@ public sealed class MusicRoomScene : ISceneBuilder
         var wire = buttons[1];
         var turn = AnimationClip.Create("turn", 2.4f)
             .Position(0f, rest).Rotation(0f, -30f)
-            .Position(0.4f, Offset(L.ScrewPoints[0])).Rotation(0.4f, 0f).Rotation(0.7f, 90f).Rotation(1f, 0f)
-            .Position(1.3f, Offset(L.ScrewPoints[1])).Rotation(1.6f, 90f).Rotation(1.9f, 0f)
+            .Position(0.4f, Layout.Offset(L.ScrewPoints[0])).Rotation(0.4f, 0f).Rotation(0.7f, 90f).Rotation(1f, 0f)
+            .Position(1.3f, Layout.Offset(L.ScrewPoints[1])).Rotation(1.6f, 90f).Rotation(1.9f, 0f)
             .Position(2.4f, rest).Rotation(2.4f, -30f)
             .Event(2.4f, () => wire.Interactable = true);
         screwdriver.With(new Animator { Enabled = false }.AddClip(turn));
@@ -168,17 +172,17 @@ public sealed class MusicRoomScene : ISceneBuilder
     private static (Func<GameObject?>, Func<(GameObject, Vector3)?>) BuildPiano(Scene scene, GameObject panel, GameObject card)
     {
         var piano = new PianoController();
-        var broken = scene.AddImage("PianoBroken", Art + "piano_broken.svg", card).LocalPx(L.Piano.X, L.Piano.Y).Above();
-        var circuit = scene.AddImage("PianoCircuit", Art + "piano_open.svg", card).LocalPx(L.Piano.X, L.Piano.Y).Above().Hidden();
+        var broken = scene.AddImage("PianoBroken", Art + "piano_broken.svg", card).LocalPx(L.Piano).Above();
+        var circuit = scene.AddImage("PianoCircuit", Art + "piano_open.svg", card).LocalPx(L.Piano).Above().Hidden();
         var dirt = new GameObject[2];
         for (var i = 0; i < 2; i++)
         {
-            dirt[i] = scene.AddImage(DirtNames[i], Art + "dust.svg", circuit).LocalPx(L.Dirt[i].X - L.Piano.X, L.Dirt[i].Y - L.Piano.Y).Above()
+            dirt[i] = scene.AddImage(DirtNames[i], Art + "dust.svg", circuit).LocalPx(L.Dirt[i] - L.Piano).Above()
                 .Tagged(i == 0 ? CLoth.Dirt1Tag : CLoth.Dirt2Tag);
             dirt[i].With(new BoxCollider2D { Size = dirt[i].Require<Image>().RectSize * 0.8f, IsTrigger = true });
         }
-        var key = scene.AddImage("PianoKey", Art + "piano_key.svg", card).LocalPx(L.Key.X, L.Key.Y).Above(3).Hidden();
-        var keys = scene.AddImage("PianoKeys", Art + "piano_keys.svg", card).LocalPx(L.Keys.X, L.Keys.Y).Above(3).Hidden();
+        var key = scene.AddImage("PianoKey", Art + "piano_key.svg", card).LocalPx(L.Key).Above(3).Hidden();
+        var keys = scene.AddImage("PianoKeys", Art + "piano_keys.svg", card).LocalPx(L.Keys).Above(3).Hidden();
 
         Action[] steps = [piano.PianoCLick, piano.ClothClick, piano.KeyOneClick, piano.KeyTwoClick];
         string[] icons = ["screwdriver.svg", "cloth.svg", "piano_key.svg", "piano_keys.svg"];
@@ -191,8 +195,8 @@ public sealed class MusicRoomScene : ISceneBuilder
         var clothButton = buttons[1];
         clothButton.OnClick.Add(() => clothButton.Interactable = false);
 
-        var clothHome = scene.AddEmpty("ClothHome", card).LocalPx(L.Cloth.X, L.Cloth.Y);
-        var cloth = scene.AddImage(ClothName, Art + "cloth.svg", card, takesTaps: true).LocalPx(L.Cloth.X, L.Cloth.Y).Above(6);
+        var clothHome = scene.AddEmpty("ClothHome", card).LocalPx(L.Cloth);
+        var cloth = scene.AddImage(ClothName, Art + "cloth.svg", card, takesTaps: true).LocalPx(L.Cloth).Above(6);
         cloth.With(new BoxCollider2D { Size = cloth.Require<Image>().RectSize * 0.8f, IsTrigger = true })
             .With(new EventTrigger())
             .With(new CLoth
@@ -234,15 +238,15 @@ public sealed class MusicRoomScene : ISceneBuilder
     private static (Func<GameObject?>, Func<(GameObject, Vector3)?>) BuildMic(Scene scene, GameObject panel, GameObject card, GameObject hand)
     {
         var mic = new MicController();
-        scene.AddImage("MicHandle", Art + "mic_handle.svg", card).LocalPx(L.Mic.X, L.Mic.Y).Above();
-        var hatch = scene.AddImage("MicHatch", Art + "mic_hatch.svg", card).LocalPx(L.Hatch.X, L.Hatch.Y).Above(3).Hidden();
-        var cell = scene.AddImage("MicCell", Art + "battery.svg", card).LocalPx(L.BatteryFrom.X, L.BatteryFrom.Y).Above(2).Hidden();
+        scene.AddImage("MicHandle", Art + "mic_handle.svg", card).LocalPx(L.Mic).Above();
+        var hatch = scene.AddImage("MicHatch", Art + "mic_hatch.svg", card).LocalPx(L.Hatch).Above(3).Hidden();
+        var cell = scene.AddImage("MicCell", Art + "battery.svg", card).LocalPx(L.BatteryFrom).Above(2).Hidden();
 
         var head = scene.AddEmpty("MicHead", card).Local(0f, 0f);
-        scene.AddImage("MicHeadRing", Art + "mic_head.svg", head).LocalPx(L.MicHead.X, L.MicHead.Y).Above(4);
-        var place = scene.AddImage(MicGrillePlace, Art + "mic_grille.svg", head).LocalPx(L.MicGrillePlace.X, L.MicGrillePlace.Y).Tint(Ghost).Above(5);
+        scene.AddImage("MicHeadRing", Art + "mic_head.svg", head).LocalPx(L.MicHead).Above(4);
+        var place = scene.AddImage(MicGrillePlace, Art + "mic_grille.svg", head).LocalPx(L.MicGrillePlace).Tint(Ghost).Above(5);
         place.With(new BoxCollider2D { Size = place.Require<Image>().RectSize * 0.5f, IsTrigger = true });
-        var grille = scene.AddImage(Dragable.MicFrontName, Art + "mic_grille.svg", head, takesTaps: true).LocalPx(L.MicGrille.X, L.MicGrille.Y).Above(7);
+        var grille = scene.AddImage(Dragable.MicFrontName, Art + "mic_grille.svg", head, takesTaps: true).LocalPx(L.MicGrille).Above(7);
         grille.With(new BoxCollider2D { Size = grille.Require<Image>().RectSize * 0.8f, IsTrigger = true })
             .With(new EventTrigger())
             .With(new Dragable { Target = place, BookPanel = panel });
@@ -256,15 +260,15 @@ public sealed class MusicRoomScene : ISceneBuilder
         // One step at a time: the hatch swings open, then the battery can go in; the battery
         // slides in and the hatch shuts over it, then the head can go on.
         var (cellButton, headButton) = (buttons[1], buttons[2]);
-        var open = Offset(L.Hatch);
-        var shut = Offset(L.HatchShut);
+        var open = Layout.Offset(L.Hatch);
+        var shut = Layout.Offset(L.HatchShut);
         var hatchMoves = new Animator()
             .AddClip(AnimationClip.Create("open", 0.5f).Position(0f, shut).Rotation(0f, L.HatchShutDegrees).Position(0.5f, open).Rotation(0.5f, 0f)
                 .Event(0.5f, () => cellButton.Interactable = true))
             .AddClip(AnimationClip.Create("shut", 0.4f).Position(0f, open).Rotation(0f, 0f).Position(0.4f, shut).Rotation(0.4f, L.HatchShutDegrees)
                 .Event(0.4f, () => headButton.Interactable = true));
         hatch.With(hatchMoves);
-        var slide = AnimationClip.Create("slide", 0.8f).Position(0f, Offset(L.BatteryFrom)).Position(0.8f, Offset(L.BatteryTo))
+        var slide = AnimationClip.Create("slide", 0.8f).Position(0f, Layout.Offset(L.BatteryFrom)).Position(0.8f, Layout.Offset(L.BatteryTo))
             .Event(0.8f, () => hatchMoves.Play("shut"));
         cell.With(new Animator { Enabled = false }.AddClip(slide));
 
@@ -285,18 +289,18 @@ public sealed class MusicRoomScene : ISceneBuilder
 
     private static Func<(GameObject, Vector3)?> BuildBook(Scene scene, GameObject panel, GameObject card)
     {
-        scene.AddImage("SongBook", Art + "book_open.svg", card).LocalPx(L.Book.X, L.Book.Y).Above();
+        scene.AddImage("SongBook", Art + "book_open.svg", card).LocalPx(L.Book).Above();
         var pieces = new GameObject[Dragable.BookPieces];
         var places = new GameObject[Dragable.BookPieces];
         for (var i = 0; i < pieces.Length; i++)
         {
-            places[i] = scene.AddImage(BookPlace(i), Art + $"book_piece_{i}.svg", card).LocalPx(L.BookPlaces[i].X, L.BookPlaces[i].Y)
+            places[i] = scene.AddImage(BookPlace(i), Art + $"book_piece_{i}.svg", card).LocalPx(L.BookPlaces[i])
                 .Scaled(L.PieceScale).Tint(Ghost).Above(2);
             places[i].With(new BoxCollider2D { Size = places[i].Require<Image>().RectSize * 0.45f, IsTrigger = true });
         }
         for (var i = 0; i < pieces.Length; i++)
         {
-            pieces[i] = scene.AddImage(BookPiece(i), Art + $"book_piece_{i}.svg", card, takesTaps: true).LocalPx(L.BookPieces[i].X, L.BookPieces[i].Y)
+            pieces[i] = scene.AddImage(BookPiece(i), Art + $"book_piece_{i}.svg", card, takesTaps: true).LocalPx(L.BookPieces[i])
                 .Scaled(L.PieceScale).Rotated(i % 2 == 0 ? 8f : -8f).Above(4 + i);
             pieces[i].With(new BoxCollider2D { Size = pieces[i].Require<Image>().RectSize * 0.8f, IsTrigger = true })
                 .With(new EventTrigger())
@@ -316,13 +320,11 @@ public sealed class MusicRoomScene : ISceneBuilder
     /// <summary>A round button of a panel with a picture of what it adds; greyed while it cannot be tapped.</summary>
     private static Button PanelButton(Scene scene, GameObject card, string name, string iconArt, Action onClick, Vector2 atPx, bool on)
     {
-        var go = scene.AddButton(name, Art + "music_button.svg", onClick, card).LocalPx(atPx.X, atPx.Y).Above(10);
+        var go = scene.AddButton(name, Art + "music_button.svg", onClick, card).LocalPx(atPx).Above(10);
         var icon = scene.AddImage(name + "Icon", Art + iconArt, go).Local(0f, 0f).Above().FitInside(new Vector2(L.ButtonIconPx, L.ButtonIconPx), enlarge: true);
         var button = go.Require<Button>();
         button.Interactable = on;
         go.With(new ToolButtonPulse()).With(new HubButtonLook { button = button, icon = icon.Require<Image>() });
         return button;
     }
-
-    private static Vector3 Offset(Vector2 px) => Layout.Offset(px.X, px.Y);
 }

@@ -109,6 +109,9 @@ public static class Kit
         return go;
     }
 
+    /// <summary>Places the object relative to its parent's centre by a pixel offset (right and down positive).</summary>
+    public static GameObject LocalPx(this GameObject go, Vector2 offsetPx) => go.LocalPx(offsetPx.X, offsetPx.Y);
+
     public static GameObject Scaled(this GameObject go, float factor)
     {
         go.Transform.LocalScale = new Vector3(factor, factor, 1f);

@@ -35,9 +35,13 @@ public static class Layout
     /// <summary>A local offset given in pixels: right and down are positive, as in the art.</summary>
     public static Vector3 Offset(float dx, float dy) => new(dx / PixelsPerUnit, -dy / PixelsPerUnit, 0f);
 
+    public static Vector3 Offset(Vector2 px) => Offset(px.X, px.Y);
+
     /// <summary>A length in pixels as world units.</summary>
     public static float Units(float px) => px / PixelsPerUnit;
 
     /// <summary>A width and height in pixels as world units.</summary>
     public static Vector2 Size(float widthPx, float heightPx) => new(widthPx / PixelsPerUnit, heightPx / PixelsPerUnit);
+
+    public static Vector2 Size(Vector2 px) => Size(px.X, px.Y);
 }

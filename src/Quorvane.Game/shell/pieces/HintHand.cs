@@ -43,10 +43,17 @@ public static class HintHand
     /// Where the fingertip goes to point at a thing without covering it: near the thing's edge
     /// on the side the hand hangs out to, so the hand lies beside it.
     /// </summary>
-    public static Vector3 Beside(GameObject thing)
+    public static Vector3 Beside(GameObject thing) => Beside(thing, BesideFraction);
+
+    /// <summary>
+    /// As <see cref="Beside(GameObject)"/>, touching the thing <paramref name="fraction"/> of the
+    /// way from its middle to its edge: more for a thing whose middle holds what the child must
+    /// see (a big digit), so the bobbing finger stays clear of it.
+    /// </summary>
+    public static Vector3 Beside(GameObject thing, float fraction)
     {
         var centre = thing.Transform.Position;
-        var half = LevelKit.PictureSizePx(thing) * BesideFraction / Layout.PixelsPerUnit;
+        var half = LevelKit.PictureSizePx(thing) * fraction / Layout.PixelsPerUnit;
         var scale = thing.Transform.LocalScale;
         half = new Vector2(half.X * MathF.Abs(scale.X), half.Y * MathF.Abs(scale.Y));
         var side = HintPointer.BodySide(centre);
@@ -133,6 +140,17 @@ public sealed class HintPointer : Behaviour
 
     /// <summary>Who last sent the hand where it is heading; null when nobody said, or other code has moved it since.</summary>
     public object? SentBy => Asked ? _by : null;
+
+    /// <summary>Whether the hand's picture shows; hidden, the hand still goes where it is sent.</summary>
+    public bool PictureShown
+    {
+        get => bob.ActiveSelf;
+        set
+        {
+            bob.SetActive(value);
+            ring.GameObject.SetActive(value);
+        }
+    }
 
     /// <summary>True when the hand points (or is heading to point) at this place.</summary>
     public bool At(Vector3 place) => Place is { } p && Near(p, place);

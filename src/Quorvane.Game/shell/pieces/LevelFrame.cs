@@ -24,8 +24,8 @@ public static class LevelFrame
     public static readonly Vector2 StarsPx = new(960f, 420f);
     public static readonly Vector2 ConfettiPx = new(960f, 300f);
 
-    /// <summary>The guide card's title, line, start handler and picture.</summary>
-    public sealed record Guide(string Title, string Message, Action OnStart, string Art = ShellArt.GuideCardArt);
+    /// <summary>The guide card's title, line, start handler, picture, and the line's steps as a strip of pictures (null for none).</summary>
+    public sealed record Guide(string Title, string Message, Action OnStart, string Art = ShellArt.GuideCardArt, IReadOnlyList<string[]>? Strip = null);
 
     /// <summary>The built frame. <see cref="GuidePanel"/> is null for a level without a guide card.</summary>
     public sealed record Parts(GameObject? GuidePanel, GameObject CompletionPanel, GameObject LoadingPanel, GameObject Stars, GameObject Confetti)
@@ -42,7 +42,7 @@ public static class LevelFrame
     {
         var stars = Bursts.Stars(scene, starsName).AtPx(StarsPx);
         var confetti = Bursts.Confetti(scene, confettiName).AtPx(ConfettiPx);
-        var guidePanel = guide is null ? null : Shell.GuidePanel.Build(scene, guide.Title, guide.Message, guide.OnStart, guide.Art);
+        var guidePanel = guide is null ? null : Shell.GuidePanel.Build(scene, guide.Title, guide.Message, guide.OnStart, guide.Art, guide.Strip);
         var complete = Shell.CompletionPanel.Build(scene, level, loadScene);
         var loading = Shell.LoadingPanel.Build(scene);
         return new Parts(guidePanel, complete, loading, stars, confetti);

@@ -42,4 +42,49 @@ public static class LevelMoves
         var to = player.PositionOf(place);
         return player.DragPath(player.PositionOf(thing), [to, to], seconds);
     }
+
+    /// <summary>Waits a moment, taps the guide card's start button and waits a moment more, as a child who has just read it.</summary>
+    public static Script StartFromGuide(this Player player) => new(StartSteps(player));
+
+    /// <summary>Carries each piece of rubbish into the bin, one after another.</summary>
+    public static Script BinAll(this Player player, IReadOnlyList<string> rubbish, string bin = ToolChainStage.BinName) =>
+        new(BinSteps(player, rubbish, bin));
+
+    /// <summary>
+    /// The tool chain's tools in turn: wait for the button to light up on the resting side bar,
+    /// tap it, and rub the tool over each of its spots.
+    /// </summary>
+    public static Script WorkTools(this Player player) => new(ToolSteps(player, ToolChainStage.SpotsOfTool));
+
+    private static IEnumerable<Wait> StartSteps(Player player)
+    {
+        yield return player.Pause(0.5f);
+        yield return player.Tap(GuidePanel.StartButton);
+        yield return player.Pause(0.5f);
+    }
+
+    private static IEnumerable<Wait> BinSteps(Player player, IReadOnlyList<string> rubbish, string bin)
+    {
+        foreach (var piece in rubbish)
+        {
+            yield return player.Drag(piece, player.PositionOf(bin), 0.8f);
+            yield return player.Pause(0.3f);
+        }
+    }
+
+    private static IEnumerable<Wait> ToolSteps(Player player, string[][] spotsOfTool)
+    {
+        for (var tool = 0; tool < spotsOfTool.Length; tool++)
+        {
+            var button = ToolChainStage.ToolButtonNames[tool];
+            yield return player.WaitForButton(button, ToolChainStage.SideBarName, ToolChainStage.SideBarPosName);
+            yield return player.Tap(button);
+            yield return player.Pause(1.2f);
+            foreach (var spot in spotsOfTool[tool])
+            {
+                yield return player.Scrub(ToolChainStage.ToolNames[tool], player.PositionOf(spot), ScrubSeconds);
+                yield return player.Pause(0.3f);
+            }
+        }
+    }
 }

@@ -11,12 +11,12 @@ namespace Quorvane.Shell;
 /// place; the way from the first thing still to be carried off (rubbish) to where it goes.
 /// When nothing is left it sends the hand away, if it was the one that sent it. A hint the
 /// level's own code sent is left alone while it is on its way; its own it changes at once.
-/// Any kind of step may be left empty by a level that has none. While a guide, completion or
-/// home panel shows, the hand is hidden.
+/// Any kind of step may be left empty by a level that has none. A stepper like every level's
+/// hint: behind a guide, completion or home panel the hand is hidden; it keeps showing while
+/// the child holds a tool, since the tool's own hint then points at its next spot.
 /// </summary>
-public sealed class NextStepHint : Behaviour
+public sealed class NextStepHint : HintStepper
 {
-    public GameObject hand = null!;
     public GameObject? sideBar;
     public GameObject? sideBarRest;
     public Button[] buttons = [];
@@ -36,31 +36,14 @@ public sealed class NextStepHint : Behaviour
     /// <summary>Where the things of <see cref="carry"/> go (a bin's mouth).</summary>
     public GameObject? carryTo;
 
-    private HintPointer _pointer = null!;
+    public NextStepHint() => hideWhileHeld = false;
 
-    protected override void OnSceneStart() => _pointer = HintHand.Pointer(hand);
-
-    protected override void OnUpdate()
+    protected override HintMove Next()
     {
-        // Nothing is shown behind the guide or completion card: the hand waits until it is gone.
-        var behindPanel = Panels.AnyModalShown(Runtime);
-        if (hand.ActiveSelf == behindPanel) hand.SetActive(!behindPanel);
-        if (behindPanel) return;
-        var mine = _pointer.SentBy == this;
-        if (_pointer.Travelling && !mine) return;
-        if (NextTap(out var mark))
-        {
-            if (!_pointer.IsShowing(HintPointer.Showing.Tap, mark.Transform.Position)) _pointer.TapAt(mark, this);
-        }
-        else if (NextCarry(out var thing, out var to))
-        {
-            if (!_pointer.IsShowing(HintPointer.Showing.Drag, to.Transform.Position, thing)) _pointer.ShowDrag(thing, to, this);
-        }
-        else if (mine && !_pointer.IsAway)
-        {
-            // Nothing left to show: the hand leaves rather than point at something done.
-            _pointer.Away(this);
-        }
+        if (Pointer.Travelling && Pointer.SentBy != this) return HintMove.Keep;
+        if (NextTap(out var mark)) return HintMove.Tap(mark);
+        if (NextCarry(out var thing, out var to)) return HintMove.Drag(thing, to);
+        return HintMove.Keep;
     }
 
     private bool NextTap(out GameObject mark)

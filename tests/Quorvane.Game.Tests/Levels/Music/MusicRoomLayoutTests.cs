@@ -21,9 +21,7 @@ public class MusicRoomLayoutTests
     [MemberData(nameof(Panels))]
     public void Each_panel_and_the_hub_lie_inside_the_view(int task, string[] pictures)
     {
-        var host = ShellHost.Create();
-        host.Load(M.Index);
-        host.Step();
+        var host = LevelHost.StartLevel(M.Index);
         host.AssertInsideView([.. M.HubButtons, .. M.HubButtons.Select(b => b + "Icon"), .. M.HubButtons.Select(b => b + "Mended")]);
 
         host.Tap(M.HubButtons[task]);

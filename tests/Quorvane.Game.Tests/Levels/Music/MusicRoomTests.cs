@@ -30,9 +30,7 @@ public class MusicRoomTests
     [Fact]
     public void A_second_visit_in_the_same_run_also_finishes_and_a_panel_left_open_does_not_count()
     {
-        var host = ShellHost.Create();
-        host.Load(M.Index);
-        host.Step();
+        var host = LevelHost.StartLevel(M.Index);
         host.Tap(M.HubButtons[0]);
         host.Step();
         Assert.True(host.Shown(M.PanelNames[0]));
@@ -50,7 +48,7 @@ public class MusicRoomTests
     [Fact]
     public void A_hub_button_opens_its_panel_once()
     {
-        var host = Start();
+        var host = LevelHost.StartLevel(M.Index);
         host.Tap(M.HubButtons[1]);
         Assert.True(host.Shown(M.PanelNames[1]));
         Assert.False(host.Behaviour<Button>(M.HubButtons[1]).Interactable);
@@ -61,7 +59,7 @@ public class MusicRoomTests
     [Fact]
     public void The_drums_pieces_come_in_order_and_the_panel_closes_two_seconds_after_the_last()
     {
-        var host = Start();
+        var host = LevelHost.StartLevel(M.Index);
         host.Tap(M.HubButtons[0]);
         host.Tap(M.DrumButtons[4]);
         host.Tap(M.DrumButtons[2]);
@@ -91,7 +89,7 @@ public class MusicRoomTests
     [Fact]
     public void The_guitar_gets_its_strings_after_the_screwdriver_and_closes_after_the_pegs()
     {
-        var host = Start();
+        var host = LevelHost.StartLevel(M.Index);
         host.Tap(M.HubButtons[1]);
         Assert.False(host.Behaviour<Button>(M.GuitarButtons[1]).Interactable);
         host.Tap(M.GuitarButtons[0]);
@@ -113,7 +111,7 @@ public class MusicRoomTests
     [Fact]
     public void Each_dusty_spot_counts_once_and_two_open_the_keys()
     {
-        var host = Start();
+        var host = LevelHost.StartLevel(M.Index);
         host.Tap(M.HubButtons[2]);
         host.Tap(M.PianoButtons[0]);
         host.Tap(M.PianoButtons[1]);
@@ -152,7 +150,7 @@ public class MusicRoomTests
     [Fact]
     public void The_microphone_is_mended_one_lit_button_at_a_time_and_its_hatch_shuts_over_the_battery()
     {
-        var host = Start();
+        var host = LevelHost.StartLevel(M.Index);
         host.Tap(M.HubButtons[3]);
         host.Tap(M.MicButtons[1]);
         host.Tap(M.MicButtons[2]);
@@ -199,7 +197,7 @@ public class MusicRoomTests
     [InlineData(false)]
     public void The_book_closes_at_its_sixth_piece_in_either_order_of_play(bool micFirst)
     {
-        var host = Start();
+        var host = LevelHost.StartLevel(M.Index);
         if (micFirst) MendMic(host);
         host.Tap(M.HubButtons[4]);
         for (var i = 0; i < Dragable.BookPieces; i++)
@@ -219,7 +217,7 @@ public class MusicRoomTests
     [Fact]
     public void The_fifth_closed_panel_completes_the_room_and_a_sixth_close_does_nothing()
     {
-        var host = Start();
+        var host = LevelHost.StartLevel(M.Index);
         var panels = M.PanelNames.Select(host.Object).ToArray();
         for (var i = 0; i < 5; i++)
         {
@@ -242,7 +240,7 @@ public class MusicRoomTests
     [Fact]
     public void One_hint_hand_leads_the_microphone_and_none_is_left_behind_when_its_panel_closes()
     {
-        var host = Start();
+        var host = LevelHost.StartLevel(M.Index);
         host.Tap(M.HubButtons[3]);
         TapEachWhenLit(host, M.MicButtons);
         host.Step(5);
@@ -272,13 +270,5 @@ public class MusicRoomTests
     private static void TapEachWhenLit(HeadlessHost host, string[] buttons)
     {
         foreach (var b in buttons) host.WaitForButton(b, 3f).Tap(b);
-    }
-
-    private static HeadlessHost Start()
-    {
-        var host = ShellHost.Create();
-        host.Load(M.Index);
-        host.Step();
-        return host;
     }
 }

@@ -1,39 +1,54 @@
 namespace Quorvane.Engine.Raylib;
 
-/// <summary>
-/// Block compression of opaque pictures (the format GPUs call BC1 or DXT1): each 4x4 block of
-/// pixels becomes two 16-bit colours and sixteen 2-bit picks among them and the two colours
-/// between, an eighth of RGBA's bytes. A full-screen backdrop at 4K takes 4 MB instead of 33.
-/// The art is flat colour with soft outlines, so most blocks hold one colour: those get the
-/// pair of end colours whose mix comes closest to it (flat areas stay within a level or two
-/// of what was drawn); blocks across an edge get end colours along the block's main colour
-/// axis, refined once by least squares. Everything here runs on the workers.
-/// </summary>
-internal static unsafe class Bc1
+/// <summary>How a raster's pixels are kept: RGBA, or in 4x4 blocks as GPUs sample them.</summary>
+internal enum BlockFormat
 {
-    public const int BlockBytes = 8;
+    /// <summary>Four bytes a pixel.</summary>
+    None = 0,
 
+    /// <summary>Opaque: two 5:6:5 end colours and sixteen 2-bit picks, 8 bytes a block (DXT1).</summary>
+    Bc1 = 1,
+
+    /// <summary>With alpha: an alpha block (two ends, sixteen 3-bit picks) before a colour block, 16 bytes a block (DXT5).</summary>
+    Bc3 = 2,
+}
+
+/// <summary>
+/// Block compression of pictures drawn at their raster size: an opaque one (a backdrop) in an
+/// eighth of its RGBA bytes, one with transparent parts in a quarter; a full-screen backdrop at
+/// 4K takes 4 MB instead of 33. The art is flat colour with soft outlines, so most blocks hold
+/// one colour: those get the pair of end colours whose mix comes closest to it (flat areas stay
+/// within a level or two of what was drawn); blocks across an edge get end colours along the
+/// block's main colour axis, refined once by least squares. Fully transparent pixels do not pull
+/// the colours. Everything here runs on the workers.
+/// </summary>
+internal static unsafe class BlockCompression
+{
     /// <summary>Pictures smaller than this many pixels stay RGBA: they hold little memory, and small ones are looked at closely.</summary>
     public const long SmallestPixels = 256 * 256;
 
     /// <summary>Cleared when the GPU refuses a compressed texture: from then on pictures are made as RGBA.</summary>
     public static volatile bool GpuTakesIt = true;
 
-    /// <summary>Bytes of a picture of this size: every started block counts whole.</summary>
-    public static long ByteCount(int width, int height) => (long)((width + 3) / 4) * ((height + 3) / 4) * BlockBytes;
+    /// <summary>Bytes of a picture of this size in <paramref name="format"/>: every started block counts whole.</summary>
+    public static long ByteCount(int width, int height, BlockFormat format) =>
+        (long)((width + 3) / 4) * ((height + 3) / 4) * (format == BlockFormat.Bc1 ? 8 : 16);
 
     // For each 8-bit value, the 5- (or 6-) bit end colours whose two-thirds mix comes closest.
     private static readonly (byte Low, byte High)[] Match5 = SingleColourTable(5);
     private static readonly (byte Low, byte High)[] Match6 = SingleColourTable(6);
 
-    /// <summary>Compresses the first level of an opaque RGBA raster (straight or premultiplied: the same when opaque).</summary>
+    /// <summary>Compresses level 0 of a straight-alpha RGBA raster: BC1 when it is opaque, else BC3.</summary>
     public static RasterImage Encode(RasterImage rgba)
     {
-        var packed = RasterImage.Bc1(rgba.Width, rgba.Height);
+        var format = rgba.IsOpaque ? BlockFormat.Bc1 : BlockFormat.Bc3;
+        var packed = RasterImage.Compressed(rgba.Width, rgba.Height, format);
+        packed.IsOpaque = rgba.IsOpaque;
         var src = rgba.Pixels;
         var dst = packed.Pixels;
         int w = rgba.Width, h = rgba.Height;
         Span<int> block = stackalloc int[48];
+        Span<int> alpha = stackalloc int[16];
         for (var by = 0; by < h; by += 4)
         {
             for (var bx = 0; bx < w; bx += 4)
@@ -47,44 +62,123 @@ internal static unsafe class Bc1
                     block[i * 3] = p[0];
                     block[i * 3 + 1] = p[1];
                     block[i * 3 + 2] = p[2];
+                    alpha[i] = p[3];
+                }
+                if (format == BlockFormat.Bc3)
+                {
+                    EncodeAlpha(alpha, dst);
+                    dst += 8;
+                    IgnoreTransparent(block, alpha);
                 }
                 EncodeBlock(block, dst);
-                dst += BlockBytes;
+                dst += 8;
             }
         }
-        packed.IsOpaque = true;
         return packed;
     }
 
-    /// <summary>Back to RGBA (opaque), for a GPU that refuses the compressed texture.</summary>
+    /// <summary>Back to RGBA, for a GPU that refuses compressed textures and for checking what they hold.</summary>
     public static RasterImage Decode(RasterImage packed)
     {
-        var rgba = new RasterImage(packed.Width, packed.Height, mipmapped: false) { IsOpaque = true };
+        var rgba = new RasterImage(packed.Width, packed.Height, mipmapped: false) { IsOpaque = packed.IsOpaque };
         int w = packed.Width, h = packed.Height;
+        var withAlpha = packed.Blocks == BlockFormat.Bc3;
         var src = packed.Pixels;
         var dst = rgba.Pixels;
         Span<int> palette = stackalloc int[12];
+        Span<int> alphas = stackalloc int[8];
         for (var by = 0; by < h; by += 4)
         {
             for (var bx = 0; bx < w; bx += 4)
             {
-                Palette(src[0] | (src[1] << 8), src[2] | (src[3] << 8), palette);
+                ulong alphaPicks = 0;
+                if (withAlpha)
+                {
+                    AlphaPalette(src[0], src[1], alphas);
+                    for (var k = 7; k >= 2; k--) alphaPicks = (alphaPicks << 8) | src[k];
+                    src += 8;
+                }
+                int c0 = src[0] | (src[1] << 8), c1 = src[2] | (src[3] << 8);
+                // The colour block of BC3 always has four colours.
+                Palette(c0, c1, palette, forceFour: withAlpha);
                 var picks = (uint)(src[4] | (src[5] << 8) | (src[6] << 16) | (src[7] << 24));
                 for (var i = 0; i < 16; i++)
                 {
                     int x = bx + (i & 3), y = by + (i >> 2);
-                    var pick = (int)((picks >> (i * 2)) & 3);
                     if (x >= w || y >= h) continue;
+                    var pick = (int)((picks >> (i * 2)) & 3);
                     var p = dst + ((long)y * w + x) * 4;
                     p[0] = (byte)palette[pick * 3];
                     p[1] = (byte)palette[pick * 3 + 1];
                     p[2] = (byte)palette[pick * 3 + 2];
-                    p[3] = 255;
+                    p[3] = withAlpha ? (byte)alphas[(int)((alphaPicks >> (i * 3)) & 7)] : (byte)255;
                 }
-                src += BlockBytes;
+                src += 8;
             }
         }
         return rgba;
+    }
+
+    /// <summary>Alpha ends (the block's highest first) and a 3-bit pick per pixel among them and the six between.</summary>
+    private static void EncodeAlpha(ReadOnlySpan<int> alpha, byte* output)
+    {
+        int high = 0, low = 255;
+        foreach (var a in alpha) { high = Math.Max(high, a); low = Math.Min(low, a); }
+        output[0] = (byte)high;
+        output[1] = (byte)low;
+        ulong picks = 0;
+        if (high != low)
+        {
+            Span<int> values = stackalloc int[8];
+            AlphaPalette(high, low, values);
+            for (var i = 0; i < 16; i++)
+            {
+                int best = 0, bestError = int.MaxValue;
+                for (var k = 0; k < 8; k++)
+                {
+                    var e = Math.Abs(alpha[i] - values[k]);
+                    if (e < bestError) { bestError = e; best = k; }
+                }
+                picks |= (ulong)best << (i * 3);
+            }
+        }
+        for (var k = 0; k < 6; k++) output[2 + k] = (byte)(picks >> (k * 8));
+    }
+
+    /// <summary>The eight alphas of a block whose first end is above its second (the only mode written here).</summary>
+    private static void AlphaPalette(int a0, int a1, Span<int> values)
+    {
+        values[0] = a0;
+        values[1] = a1;
+        if (a0 > a1)
+        {
+            for (var k = 1; k <= 6; k++) values[k + 1] = ((7 - k) * a0 + k * a1) / 7;
+        }
+        else
+        {
+            for (var k = 1; k <= 4; k++) values[k + 1] = ((5 - k) * a0 + k * a1) / 5;
+            values[6] = 0;
+            values[7] = 255;
+        }
+    }
+
+    /// <summary>Gives fully transparent pixels the mean colour of the rest, so they leave the fit alone.</summary>
+    private static void IgnoreTransparent(Span<int> block, ReadOnlySpan<int> alpha)
+    {
+        int r = 0, g = 0, b = 0, seen = 0;
+        for (var i = 0; i < 16; i++)
+        {
+            if (alpha[i] == 0) continue;
+            r += block[i * 3]; g += block[i * 3 + 1]; b += block[i * 3 + 2];
+            seen++;
+        }
+        if (seen == 16) return;
+        if (seen > 0) { r /= seen; g /= seen; b /= seen; }
+        for (var i = 0; i < 16; i++)
+        {
+            if (alpha[i] != 0) continue;
+            block[i * 3] = r; block[i * 3 + 1] = g; block[i * 3 + 2] = b;
+        }
     }
 
     private static void EncodeBlock(ReadOnlySpan<int> px, byte* output)
@@ -117,7 +211,7 @@ internal static unsafe class Bc1
         if (c0 < c1)
         {
             (c0, c1) = (c1, c0);
-            // mutated
+            picks ^= 0x55555555u; // 0<->1, 2<->3
         }
         else if (c0 == c1)
         {
@@ -179,7 +273,8 @@ internal static unsafe class Bc1
     private static uint Picks(ReadOnlySpan<int> px, int c0, int c1, out int error)
     {
         Span<int> palette = stackalloc int[12];
-        Palette(Math.Max(c0, c1), Math.Min(c0, c1), palette);
+        // Equal ends are written with every pick on the first: one colour, as four equal ones give.
+        Palette(Math.Max(c0, c1), Math.Min(c0, c1), palette, forceFour: true);
         var swapped = c0 < c1;
         uint picks = 0;
         error = 0;
@@ -236,15 +331,27 @@ internal static unsafe class Bc1
 
     private static int Expand6(int v) => (v << 2) | (v >> 4);
 
-    /// <summary>The four colours of a block whose first end is above its second, as decoders make them.</summary>
-    private static void Palette(int c0, int c1, Span<int> palette)
+    /// <summary>
+    /// The four colours of a block as decoders make them: with the first end above the second
+    /// (or <paramref name="forceFour"/>), the ends and two mixes a third of the way; else (a mode
+    /// this encoder never writes) the ends, their middle and black.
+    /// </summary>
+    private static void Palette(int c0, int c1, Span<int> palette, bool forceFour = false)
     {
         int r0 = Expand5(c0 >> 11), g0 = Expand6((c0 >> 5) & 63), b0 = Expand5(c0 & 31);
         int r1 = Expand5(c1 >> 11), g1 = Expand6((c1 >> 5) & 63), b1 = Expand5(c1 & 31);
         palette[0] = r0; palette[1] = g0; palette[2] = b0;
         palette[3] = r1; palette[4] = g1; palette[5] = b1;
-        palette[6] = (2 * r0 + r1) / 3; palette[7] = (2 * g0 + g1) / 3; palette[8] = (2 * b0 + b1) / 3;
-        palette[9] = (r0 + 2 * r1) / 3; palette[10] = (g0 + 2 * g1) / 3; palette[11] = (b0 + 2 * b1) / 3;
+        if (c0 > c1 || forceFour)
+        {
+            palette[6] = (2 * r0 + r1) / 3; palette[7] = (2 * g0 + g1) / 3; palette[8] = (2 * b0 + b1) / 3;
+            palette[9] = (r0 + 2 * r1) / 3; palette[10] = (g0 + 2 * g1) / 3; palette[11] = (b0 + 2 * b1) / 3;
+        }
+        else
+        {
+            palette[6] = (r0 + r1) / 2; palette[7] = (g0 + g1) / 2; palette[8] = (b0 + b1) / 2;
+            palette[9] = palette[10] = palette[11] = 0;
+        }
     }
 
     private static (byte, byte)[] SingleColourTable(int bits)

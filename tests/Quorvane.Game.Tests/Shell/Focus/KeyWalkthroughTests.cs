@@ -1,0 +1,26 @@
+using Quorvane.Engine;
+using Quorvane.Game.Tests.Support;
+using Quorvane.Shell.Focus;
+using Xunit;
+
+namespace Quorvane.Game.Tests.Shell.Focus;
+
+/// <summary>Levels played to their completion panel with keys only: the pointer never moves and is never held.</summary>
+public sealed class KeyWalkthroughTests
+{
+    public static TheoryData<int> Levels() => [.. GameCatalog.Walkthroughs().Select(w => w.BuildIndex)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_plays_to_its_completion_panel_by_keys_alone(int buildIndex)
+    {
+        var walkthrough = GameCatalog.Walkthroughs().Single(w => w.BuildIndex == buildIndex);
+        var host = LevelHost.StartLevel(buildIndex);
+        var pointer = host.Input.PointerPosition;
+        host.Play(KeyPilot.Walk(host.Runtime, host.Input, walkthrough));
+        host.Advance(1f);
+        Assert.True(walkthrough.IsComplete(host.Runtime), string.Join("\n", host.Log.Lines.TakeLast(20)));
+        Assert.Equal(pointer, host.Input.PointerPosition);
+        Assert.False(host.Input.PointerHeld);
+    }
+}
