@@ -150,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var rescaled = Textures.FollowScale(view.Scale);
         Textures.UploadReady(UploadBudgetMs);
+        Textures.SettleShown();
         if (_nextScene >= 0)
         {
             // What the scene used at its last build in this run, else what the game declares it

@@ -148,6 +148,9 @@ public sealed class PictureCache
         return null;
     }
 
+    /// <summary>Whether an entry of that name is there (not whether it is whole: loading it checks that).</summary>
+    internal bool Holds(string key) => File.Exists(PathOf(key));
+
     /// <summary>Keeps a raster under <paramref name="key"/>; a failure to write is logged and changes nothing else.</summary>
     internal void Store(string key, RasterImage raster)
     {

@@ -16,12 +16,7 @@ internal static class PictureMaker
     public static RasterImage Make(string file, Vector2 size, float scale, bool mipmapped, PictureCache? cache, out bool fromCache, bool compress = false)
     {
         fromCache = false;
-        var (width, height) = RasterImage.SizeFor(size, scale);
-        compress = compress && !mipmapped && BlockCompression.GpuTakesIt && (long)width * height >= BlockCompression.SmallestPixels;
-        // Compressed pictures are made in whole blocks: Raylib sizes their data by pixels, so a
-        // side that is not a multiple of 4 would not upload. A few pixels more on a side that is
-        // a thousand long changes nothing that can be seen.
-        if (compress) (width, height) = (RoundUpToBlock(width), RoundUpToBlock(height));
+        var (width, height) = RasterSize(size, scale, mipmapped, ref compress);
         if (cache is null) return Compressed(SvgRasterizer.RasterizeText(File.ReadAllText(file), file, size, scale, mipmapped, (width, height)), compress);
         var bytes = File.ReadAllBytes(file);
         var key = PictureCache.KeyFor(bytes, width, height, mipmapped);
@@ -33,6 +28,27 @@ internal static class PictureMaker
         var raster = Compressed(SvgRasterizer.RasterizeText(Text(bytes), file, size, scale, mipmapped, (width, height)), compress);
         cache.Store(key, raster);
         return raster;
+    }
+
+    /// <summary>Makes sure the cache holds the picture as <see cref="Make"/> would give it, drawing it only when it does not; keeps nothing in memory.</summary>
+    public static void Keep(string file, Vector2 size, float scale, bool mipmapped, PictureCache cache, bool compress)
+    {
+        var (width, height) = RasterSize(size, scale, mipmapped, ref compress);
+        var bytes = File.ReadAllBytes(file);
+        var key = PictureCache.KeyFor(bytes, width, height, mipmapped);
+        if (cache.Holds(key)) return;
+        using var raster = Compressed(SvgRasterizer.RasterizeText(Text(bytes), file, size, scale, mipmapped, (width, height)), compress);
+        cache.Store(key, raster);
+    }
+
+    /// <summary>The raster's size, and whether it is compressed: only big pictures without mipmaps are, in whole blocks.</summary>
+    private static (int Width, int Height) RasterSize(Vector2 size, float scale, bool mipmapped, ref bool compress)
+    {
+        var (width, height) = RasterImage.SizeFor(size, scale);
+        compress = compress && !mipmapped && BlockCompression.GpuTakesIt && (long)width * height >= BlockCompression.SmallestPixels;
+        // Raylib sizes compressed data by pixels, so a side that is not a multiple of 4 would
+        // not upload. A few pixels more on a side a thousand long change nothing that can be seen.
+        return compress ? (RoundUpToBlock(width), RoundUpToBlock(height)) : (width, height);
     }
 
     private static int RoundUpToBlock(int side) => (side + 3) & ~3;

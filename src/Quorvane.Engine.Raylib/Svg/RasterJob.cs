@@ -5,9 +5,9 @@ namespace Quorvane.Engine.Raylib;
 /// <summary>
 /// One picture to make at one size and scale, from the picture cache or its SVG. Whoever claims
 /// it first runs it: a worker, or the window's thread when the picture is needed before a
-/// worker got to it.
+/// worker got to it. A job <see cref="ToDiskOnly"/> only makes sure the cache holds the picture.
 /// </summary>
-internal sealed class RasterJob(SpriteEntry entry, float scale, Vector2 drawnSize, bool mipmapped, PictureCache? cache)
+internal sealed class RasterJob(SpriteEntry entry, float scale, Vector2 drawnSize, bool mipmapped, PictureCache? cache, bool toDiskOnly = false)
 {
     private const int Pending = 0, Running = 1, Done = 2;
 
@@ -27,7 +27,10 @@ internal sealed class RasterJob(SpriteEntry entry, float scale, Vector2 drawnSiz
     /// <summary>With the whole mipmap chain, for a picture drawn well below its raster size.</summary>
     public bool Mipmapped { get; } = mipmapped;
 
-    /// <summary>The pixels once done, until uploaded or dropped; null when the picture could not be read.</summary>
+    /// <summary>Only puts the picture in the picture cache (drawing it if it is not there): no pixels come back.</summary>
+    public bool ToDiskOnly { get; } = toDiskOnly && cache is not null;
+
+    /// <summary>The pixels once done, until uploaded or dropped; null when the picture could not be read (or <see cref="ToDiskOnly"/>).</summary>
     public RasterImage? Result { get; private set; }
 
     public Exception? Error { get; private set; }
@@ -49,8 +52,15 @@ internal sealed class RasterJob(SpriteEntry entry, float scale, Vector2 drawnSiz
             // Pictures found in the art folders carry no size yet: reading it here keeps that
             // file read off the window's thread.
             if (DrawnSize.X <= 0f || DrawnSize.Y <= 0f) DrawnSize = Entry.Sprite?.PixelSize ?? SpriteLibrary.ReadSize(Entry.File);
-            Result = PictureMaker.Make(Entry.File, DrawnSize, Scale, Mipmapped, cache, out var fromCache, compress: true);
-            FromCache = fromCache;
+            if (ToDiskOnly)
+            {
+                PictureMaker.Keep(Entry.File, DrawnSize, Scale, Mipmapped, cache!, compress: true);
+            }
+            else
+            {
+                Result = PictureMaker.Make(Entry.File, DrawnSize, Scale, Mipmapped, cache, out var fromCache, compress: true);
+                FromCache = fromCache;
+            }
         }
         catch (Exception e)
         {

@@ -37,9 +37,9 @@ internal sealed class ScenePictures(PictureCache? cache, DebugLog log)
         var same = before.Count == pictures.Count;
         if (same)
         {
-            foreach (var (path, size) in pictures)
+            foreach (var (path, seen) in pictures)
             {
-                if (!before.TryGetValue(path, out var was) || was != size) { same = false; break; }
+                if (!before.TryGetValue(path, out var was) || was != seen) { same = false; break; }
             }
         }
         _byScene[buildIndex] = pictures;

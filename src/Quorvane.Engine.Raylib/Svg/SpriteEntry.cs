@@ -47,4 +47,15 @@ internal sealed class SpriteEntry(string path, string file, Sprite? sprite)
 
     /// <summary>Wanted by the shown scene or the one about to load: kept while so.</summary>
     public bool Wanted;
+
+    /// <summary>Not drawn by its scene on the last visit (a panel that did not open): kept in the picture cache only, and loaded from there when first drawn.</summary>
+    public bool OnDiskUntilDrawn;
+
+    /// <summary>The scale and reference size the picture cache was last made sure to hold it at.</summary>
+    public float DiskScale;
+
+    public System.Numerics.Vector2 DiskDrawn;
+
+    /// <summary>Whether the cache was made sure to hold it at this scale and size.</summary>
+    public bool OnDisk(float scale, System.Numerics.Vector2 drawn) => DiskScale == scale && (drawn == System.Numerics.Vector2.Zero || DiskDrawn == drawn);
 }

@@ -36,6 +36,7 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Drawn more than this much bigger than its raster on a side, a picture is made again at its new size.</summary>
     public const float GrowAbove = 1.05f;
 
+
     /// <summary>Drawn fewer window pixels than this on a side, a picture is taken as not seen (it is growing in from nothing).</summary>
     private const float VisibleSide = 2f;
 
@@ -50,7 +51,10 @@ public sealed class SpriteTextures : IDisposable
     private readonly ScenePictures _scenes;
     private readonly List<SpriteEntry> _shownEntries = [];
     private int _shownIndex = -1;
+    private Scene? _shownScene;
+    private long _settleAt;
     private int _batchFromCache;
+    private int _batchToDisk;
     private readonly UploadCost _uploadCost = new();
     private readonly HashSet<SpriteEntry> _next = [];
     private float _scale;
@@ -71,6 +75,9 @@ public sealed class SpriteTextures : IDisposable
         _root = root ?? SpriteLibrary.Root;
         _scenes = new ScenePictures(cache, log);
     }
+
+    /// <summary>How long after a scene is shown its pictures that no frame drew yet are given back to the picture cache.</summary>
+    public TimeSpan SettleAfter { get; set; } = TimeSpan.FromSeconds(2);
 
     /// <summary>The cache pictures are kept in between starts, or null.</summary>
     public PictureCache? Cache => _cache;
@@ -112,22 +119,30 @@ public sealed class SpriteTextures : IDisposable
     /// them on screen when last shown (else at the sizes its objects have now), queued first,
     /// and the textures of pictures that neither it, the shell nor the scene being prepared
     /// uses are released. Sizes seen on screen win over the built ones: a picture built at its
-    /// own size and only ever shown shrunk on a plate is made at the size it shows.
+    /// own size and only ever shown shrunk on a plate is made at the size it shows. With a
+    /// picture cache, a picture the scene did not draw at all last time (a panel that did not
+    /// open, the break card) is only put in the cache, and loaded from there when first drawn.
     /// </summary>
     public void ShowScene(Scene scene)
     {
+        // The window asks again on its first frame for the scene shown before it opened.
+        if (ReferenceEquals(scene, _shownScene)) return;
         RememberShown();
+        _shownScene = scene;
         var measured = DrawnSizes.Measure(scene);
         var before = _scenes.Of(scene.BuildIndex);
+        foreach (var entry in _entries.Values) entry.OnDiskUntilDrawn = false;
         foreach (var sprite in scene.Pictures)
         {
-            var entry = EntryFor(sprite);
+            var entry = EntryFor(sprite, queue: false);
             entry.SeenDrawn = Vector2.Zero;
-            var size = before.TryGetValue(sprite.Path, out var seen) ? seen
-                : measured.TryGetValue(sprite.Path, out var now) ? now : Vector2.Zero;
+            var known = before.TryGetValue(sprite.Path, out var seen);
+            var size = known ? seen.Size : measured.TryGetValue(sprite.Path, out var now) ? now : Vector2.Zero;
             if (size != Vector2.Zero) entry.Drawn = Vector2.Max(entry.Drawn, size);
+            if (known && !seen.Drawn && !entry.Shared) KeepOnDisk(entry);
         }
         ShowScene(scene.Pictures);
+        _settleAt = Stopwatch.GetTimestamp() + (long)(SettleAfter.TotalSeconds * Stopwatch.Frequency);
         _shownIndex = scene.BuildIndex;
         foreach (var sprite in scene.Pictures) _shownEntries.Add(EntryFor(sprite));
     }
@@ -151,11 +166,50 @@ public sealed class SpriteTextures : IDisposable
         ReleaseUnwanted();
     }
 
+    /// <summary>Keeps a picture in the cache only, its texture given back, until a frame draws it.</summary>
+    private void KeepOnDisk(SpriteEntry entry)
+    {
+        if (_cache is null) return;
+        entry.OnDiskUntilDrawn = true;
+        if (entry.Job is { ToDiskOnly: false }) DropJob(entry);
+        if (entry.Texture.Id != 0)
+        {
+            // Every texture was made from the cache or put there when it was drawn.
+            entry.DiskScale = entry.TextureScale;
+            entry.DiskDrawn = entry.TextureDrawn;
+            Unload(entry);
+        }
+    }
+
+    /// <summary>
+    /// Called every frame: a while after a scene is shown and its pictures are made, those of
+    /// its pictures no frame has drawn yet (panels that have not opened) are given back to the
+    /// picture cache, to be loaded from there when first drawn. Costs nothing on other frames.
+    /// </summary>
+    public void SettleShown()
+    {
+        if (_settleAt == 0 || _outstanding > 0 || Stopwatch.GetTimestamp() < _settleAt || _disposed) return;
+        _settleAt = 0;
+        if (_cache is null) return;
+        var before = _textureBytes;
+        var kept = 0;
+        foreach (var entry in _shownEntries)
+        {
+            if (entry.Texture.Id == 0 || entry.SeenDrawn != Vector2.Zero || entry.Shared || _next.Contains(entry)) continue;
+            KeepOnDisk(entry);
+            kept++;
+        }
+        if (kept == 0) return;
+        _log.Write($"sprites: {kept} pictures not drawn yet kept in the picture cache only ({(before - _textureBytes) / (1024.0 * 1024.0):0.0} MB); {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
+        NativeHeap.Trim();
+    }
+
     /// <summary>
     /// The pictures of scene <paramref name="buildIndex"/>, which loads next: those its last
     /// build in this run used or the game declares for it (<paramref name="known"/>), else
     /// those it used when last seen; made in the background now at the sizes it was seen
-    /// drawing them (at their own size when never seen), kept with the shown scene's.
+    /// drawing them (at their own size when never seen), kept with the shown scene's. One it
+    /// did not draw last time, and that the shown scene does not use, is only put in the cache.
     /// </summary>
     public void PrepareNext(int buildIndex, IReadOnlyList<Sprite> known)
     {
@@ -164,20 +218,22 @@ public sealed class SpriteTextures : IDisposable
         {
             foreach (var sprite in known)
             {
-                if (!seen.TryGetValue(sprite.Path, out var size)) continue;
+                if (!seen.TryGetValue(sprite.Path, out var noted)) continue;
                 var entry = EntryFor(sprite, queue: false);
-                entry.Drawn = Vector2.Max(entry.Drawn, size);
+                entry.Drawn = Vector2.Max(entry.Drawn, noted.Size);
+                if (!noted.Drawn && !entry.Wanted && !entry.Shared) KeepOnDisk(entry);
             }
             PrepareNext(known);
             return;
         }
-        var paths = new List<KeyValuePair<string, Vector2>>(seen);
+        var paths = new List<KeyValuePair<string, SeenPicture>>(seen);
         // The biggest first, as for any scene: without a sprite the drawn size stands for it.
-        paths.Sort(static (a, b) => (b.Value.X * b.Value.Y).CompareTo(a.Value.X * a.Value.Y));
-        foreach (var (path, size) in paths)
+        paths.Sort(static (a, b) => (b.Value.Size.X * b.Value.Size.Y).CompareTo(a.Value.Size.X * a.Value.Size.Y));
+        foreach (var (path, noted) in paths)
         {
             if (!_entries.TryGetValue(path, out var entry)) entry = Add(path, null);
-            entry.Drawn = Vector2.Max(entry.Drawn, size);
+            entry.Drawn = Vector2.Max(entry.Drawn, noted.Size);
+            if (!noted.Drawn && !entry.Wanted && !entry.Shared) KeepOnDisk(entry);
             entry.Wanted = true;
             _next.Add(entry);
             EnsureJob(entry, urgent: false);
@@ -229,15 +285,26 @@ public sealed class SpriteTextures : IDisposable
     /// </summary>
     private void RememberShown()
     {
+        _shownScene = null;
         if (_shownIndex < 0) return;
+        // A visit that drew nothing (the run ended before a frame) tells nothing.
+        var anyDrawn = false;
+        foreach (var entry in _shownEntries) anyDrawn |= entry.SeenDrawn != Vector2.Zero;
+        if (!anyDrawn)
+        {
+            _shownEntries.Clear();
+            _shownIndex = -1;
+            return;
+        }
         var before = _scenes.Of(_shownIndex);
-        var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        var sizes = new Dictionary<string, SeenPicture>(StringComparer.Ordinal);
         foreach (var entry in _shownEntries)
         {
-            var size = entry.SeenDrawn != Vector2.Zero ? entry.SeenDrawn
-                : before.TryGetValue(entry.Path, out var noted) ? noted
+            var drawn = entry.SeenDrawn != Vector2.Zero;
+            var size = drawn ? entry.SeenDrawn
+                : before.TryGetValue(entry.Path, out var noted) ? noted.Size
                 : entry.Drawn != Vector2.Zero ? entry.Drawn : entry.Sprite?.PixelSize ?? Vector2.Zero;
-            if (size != Vector2.Zero) sizes[entry.Path] = size;
+            if (size != Vector2.Zero) sizes[entry.Path] = new SeenPicture(size, drawn);
         }
         _scenes.Remember(_shownIndex, sizes);
         _shownEntries.Clear();
@@ -391,12 +458,14 @@ public sealed class SpriteTextures : IDisposable
     {
         if (entry.Failed || _scale <= 0f || _disposed) return;
         var target = Target(entry);
-        if (entry.Texture.Id != 0 && entry.TextureScale == _scale && (entry.TextureMipmapped || !entry.WantsMipmaps)
+        var toDisk = entry.OnDiskUntilDrawn && _cache is not null;
+        if (toDisk && entry.OnDisk(_scale, target)) return;
+        if (!toDisk && entry.Texture.Id != 0 && entry.TextureScale == _scale && (entry.TextureMipmapped || !entry.WantsMipmaps)
             && (target == Vector2.Zero || target == entry.TextureDrawn)) return;
         if (entry.Job is { } queued)
         {
             var sameSize = target == Vector2.Zero || queued.DrawnSize == target;
-            if (sameSize && queued.Mipmapped == entry.WantsMipmaps)
+            if (sameSize && queued.Mipmapped == entry.WantsMipmaps && queued.ToDiskOnly == toDisk)
             {
                 if (urgent && !queued.IsDone) _workers.Add(queued, urgent: true);
                 return;
@@ -409,12 +478,14 @@ public sealed class SpriteTextures : IDisposable
             _batchSize = 0;
             _batchWaited = 0;
             _batchFromCache = 0;
+            _batchToDisk = 0;
         }
-        var job = new RasterJob(entry, _scale, target, entry.WantsMipmaps, _cache);
+        var job = new RasterJob(entry, _scale, target, entry.WantsMipmaps, _cache, toDisk);
         entry.Job = job;
         _outstanding++;
         _batchSize++;
-        _workers.Add(job, urgent);
+        // What only goes to the cache waits behind what a frame may draw.
+        _workers.Add(job, urgent && !toDisk);
     }
 
     private void DropJob(SpriteEntry entry)
@@ -428,6 +499,17 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Gets the entry's raster now: runs it here if no worker has started it, else waits for that worker.</summary>
     private void Demand(SpriteEntry entry)
     {
+        if (entry.OnDiskUntilDrawn)
+        {
+            // Drawn at last: from now on it is kept like the scene's other pictures. A worker
+            // putting it in the cache is waited for, so the pixels are read rather than drawn twice.
+            entry.OnDiskUntilDrawn = false;
+            if (entry.Job is { ToDiskOnly: true } storing)
+            {
+                if (!storing.TryClaim()) storing.WaitDone();
+                DropJob(entry);
+            }
+        }
         EnsureJob(entry, urgent: false);
         if (entry.Job is not { } job) return;
         if (!job.IsDone)
@@ -454,7 +536,13 @@ public sealed class SpriteTextures : IDisposable
         if (entry.Job != job || _disposed) return;
         entry.Job = null;
         _outstanding--;
-        if (raster is null)
+        if (job.ToDiskOnly && job.Error is null)
+        {
+            entry.DiskScale = job.Scale;
+            entry.DiskDrawn = job.DrawnSize;
+            _batchToDisk++;
+        }
+        else if (raster is null)
         {
             entry.Failed = true;
             _log.Write($"sprites: cannot draw {entry.Path}: {job.Error?.Message ?? "no pixels"}");
@@ -519,11 +607,12 @@ public sealed class SpriteTextures : IDisposable
     {
         var ms = Stopwatch.GetElapsedTime(_batchStart).TotalMilliseconds;
         _log.Write($"sprites: {_batchSize} made at scale {_scale:0.###} in {ms:0} ms on worker threads " +
-            $"({_batchFromCache} from the picture cache, {_batchWaited} needed before they were ready); {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
+            $"({_batchFromCache} from the picture cache, {_batchToDisk} kept only there until drawn, {_batchWaited} needed before they were ready); {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
         // Only a batch that wrote new entries can have pushed the cache over its bound.
         if (_batchFromCache < _batchSize) _cache?.TrimInBackground();
         _batchSize = 0;
         _batchFromCache = 0;
+        _batchToDisk = 0;
         NativeHeap.Trim();
     }
 

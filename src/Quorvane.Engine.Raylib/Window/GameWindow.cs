@@ -23,8 +23,8 @@ public sealed class GameWindow : IDisposable
         DisplayLoss.Install(log);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        // Raylib goes on after its window library failed to connect and crashes: the display may
-        // have gone since the first probe (a whole start ago), so it is probed again at the last moment.
+        // Raylib carries on, and crashes, when its window library cannot connect: the display may
+        // have gone since the first probe (a whole start ago), so it is asked again at the last moment.
         if (DisplayEnvironment.MissingDisplayReasonNow() is { } gone) throw new InvalidOperationException(gone);
         InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         DisplayEnvironment.ReleaseProbeConnection();

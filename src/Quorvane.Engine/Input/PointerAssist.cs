@@ -54,6 +54,9 @@ public sealed class PointerAssist
     /// <summary>Where the held pointer is reported.</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>Escape goes to the assist even while nothing is held (keys aiming a throw take it to stop aiming).</summary>
+    public bool HoldsEscape { get; set; }
+
     /// <summary>Frames since the hold began: the press reaches objects on the first of them.</summary>
     public int HeldFrames { get; private set; }
 
@@ -111,6 +114,7 @@ public sealed class PointerAssist
         _glideFrames = _glideAt = _rest = 0;
         _tapPending = false;
         _cancelPending = false;
+        HoldsEscape = false;
         _waitRealUp = _realBefore;
     }
 
@@ -123,7 +127,7 @@ public sealed class PointerAssist
         return true;
     }
 
-    /// <summary>Escape was pressed while holding, once.</summary>
+    /// <summary>Escape was pressed while holding (or while it holds Escape), once.</summary>
     public bool TryTakeCancel()
     {
         if (!_cancelPending) return false;
@@ -159,10 +163,10 @@ public sealed class PointerAssist
         return (true, Position);
     }
 
-    /// <summary>Escape while holding is the assist's: the game does not see it.</summary>
+    /// <summary>Escape while holding (or while it holds Escape) is the assist's: the game does not see it.</summary>
     internal bool SwallowEscape(bool down, bool wasDown)
     {
-        if (!Holding) return false;
+        if (!Holding && !HoldsEscape) return false;
         if (down && !wasDown) _cancelPending = true;
         return true;
     }

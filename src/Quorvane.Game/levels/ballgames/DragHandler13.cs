@@ -76,7 +76,10 @@ public class DragHandler13 : MainDragHandler
         if (count < GluePoints) return;
         SoundManager.instance.PlayEffect(5);
         GameObject.Require<Image>().Enabled = false;
-        Runtime.Find(BottomName)!.Require<SpriteRenderer>().Visible = true;
+        var bottom = Runtime.Find(BottomName)!;
+        bottom.Require<SpriteRenderer>().Visible = true;
+        // Unseen until now, the piece took no drags: now it can be picked up.
+        if (bottom.GetComponent<EventTrigger>() is { } drags) drags.Enabled = true;
         netDragImage.Enabled = true;
     }
 

@@ -50,4 +50,5 @@ internal static class FootballLayout
 
     /// <summary>Where a child aims to score past the keeper: just inside the goal's two top corners.</summary>
     public static readonly Vector2[] Corners = [new(1240f, 230f), new(680f, 230f)];
+    public const float AimMarkRadiusPx = 55f;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 using L = Quorvane.Levels.BallGames.FootballLayout;
 
 namespace Quorvane.Levels.BallGames;
@@ -26,6 +27,7 @@ public sealed class FootballScene : ISceneBuilder
     public static readonly string[] MudNames = ["Mud1", "Mud2", "Mud3"];
     public static readonly string[] HoleNames = ["Hole1", "Hole2", "Hole3"];
     public static readonly string[] PatchNames = ["HolePatch1", "HolePatch2", "HolePatch3"];
+    public static readonly string[] AimMarkNames = ["AimMark1", "AimMark2"];
     public static readonly string[] IconNames = ["FootballIcon1", "FootballIcon2", "FootballIcon3", "FootballIcon4", "FootballIcon5"];
 
     /// <summary>
@@ -93,6 +95,9 @@ public sealed class FootballScene : ISceneBuilder
             holes = holes,
             aim = aim,
         });
+        var kickKeys = manager.football.Require<KickByKeys>();
+        kickKeys.manager = manager;
+        kickKeys.aim = aim;
         FootballShowMe.Build(scene, new(hand, manager, trayHandler, car, carStop, holes, aim));
 
         var frame = LevelFrame.Build(scene, Level, goalHandler.LoadScene, starsName: "GoalStars");
@@ -154,10 +159,19 @@ public sealed class FootballScene : ISceneBuilder
         var tray = scene.AddSprite(DragHandler14.TrayName, Art + "tray.svg").AtPx(L.Tray).Order(TrayOrder)
             .With(new BoxCollider2D { Size = Layout.Size(200f, 160f), Offset = Layout.Offset(L.TrayAnchorPx).XY(), IsTrigger = true })
             .With(new EventTrigger())
-            .With(handler);
+            .With(handler)
+            .With(new CarryPlaces { places = [.. ClodPlaces(scene), .. patches.Select(p => p.GameObject)], scrubs = true });
         scene.AddEmpty("TrayAnchor", tray).LocalPx(L.TrayAnchorPx);
         return (tray, handler);
     }
+
+    /// <summary>
+    /// Where the clods lie in the parked truck's bed, for the keys to take the tray to: fixed
+    /// places of their own, since a clod rides away on the tray once scooped (and the truck's
+    /// only children are its clods).
+    /// </summary>
+    private static GameObject[] ClodPlaces(Scene scene) =>
+        [.. L.MudInBedPx.Select((offset, i) => scene.AddEmpty($"ClodPlace{i + 1}").AtPx(L.CarStop + offset))];
 
     /// <summary>The pitch that appears once the field is clear: all of it hidden until then, in the order it is shown.</summary>
     private static (GameObject[] Props, GameObject Football, GameObject Arrow, GameObject[] Icons) AddPitch(Scene scene, GameObject background, GoalHandler goalHandler)
@@ -172,6 +186,13 @@ public sealed class FootballScene : ISceneBuilder
                 Enabled = false,
             })
             .With(goalHandler);
+        // The two top corners to aim at, marked on the goal; a tap there kicks there.
+        for (var i = 0; i < L.Corners.Length; i++)
+        {
+            scene.AddSprite(AimMarkNames[i], Art + "aim_mark.svg", goal).AtPx(L.Corners[i]).Above(2)
+                .With(new CircleCollider2D { Radius = Layout.Units(L.AimMarkRadiusPx), IsTrigger = true })
+                .With(new KeyTarget());
+        }
 
         var keeper = scene.AddSprite(BallHandler.KeeperName, Art + "keeper_ready.svg").AtPx(L.Keeper).Order(KeeperOrder)
             .With(new BoxCollider2D { Size = Layout.Size(L.KeeperBoxPx) })
@@ -189,7 +210,11 @@ public sealed class FootballScene : ISceneBuilder
             .With(new CircleCollider2D { Radius = Layout.Units(L.BallRadiusPx) })
             .With(new Rigidbody2D { BodyType = BodyType.Static, FreezeRotation = true, Mass = FootballMass })
             .With(new BallHandler { ballPos = catchPoint.Transform })
-            .With(new BetterJump());
+            .With(new BetterJump())
+            .With(new EventTrigger())
+            // Lifted by a tap, the ball's hold follows the pointer, which aims until the next tap kicks.
+            .With(new CarryPlaces { scrubs = true })
+            .With(new KickByKeys());
 
         var board = scene.AddSprite("FootballIconBoard", Art + "icon_board.svg").AtPx(L.IconBoard).Order(GoalOrder);
         var icons = new GameObject[IconNames.Length];

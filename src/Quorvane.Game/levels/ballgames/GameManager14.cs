@@ -67,19 +67,26 @@ public class GameManager14 : Behaviour
         // The football is in play only once the pitch is there: releases of the tray while the
         // field is still being cleared kick nothing.
         if (!isBallReady || !football.ActiveInHierarchy || _pressOnButton) return;
-        if (Input.PointerHeld)
-        {
-            var d = PointerWorld() - FootballXY();
-            arrow.Transform.Rotation = MathF.Atan2(d.Y, d.X) * 57.29578f - 90f;
-        }
-        if (Input.PointerReleased) Kick();
+        if (Input.PointerHeld) TurnArrowTo(PointerWorld());
+        if (Input.PointerReleased) Kick(PointerWorld());
     }
 
-    private void Kick()
+    /// <summary>True while a kick can be taken: the pitch is there and the ball lies ready.</summary>
+    internal bool CanKick => isBallReady && football.ActiveInHierarchy;
+
+    /// <summary>The arrow turns from the football toward <paramref name="p"/> (world units), as a held pointer there turns it.</summary>
+    internal void TurnArrowTo(Vector2 p)
     {
+        var d = p - FootballXY();
+        arrow.Transform.Rotation = MathF.Atan2(d.Y, d.X) * 57.29578f - 90f;
+    }
+
+    /// <summary>Kicks toward <paramref name="p"/> (world units), as a release of the pointer there does.</summary>
+    internal void Kick(Vector2 p)
+    {
+        if (!CanKick) return;
         arrow.Require<SpriteRenderer>().Visible = false;
         isMouseRelease?.Invoke(true);
-        var p = PointerWorld();
         direction = p - FootballXY();
         OnReleaseMouse?.Invoke(new Vector3(p.X, p.Y, 0f));
         var body = football.Require<Rigidbody2D>();

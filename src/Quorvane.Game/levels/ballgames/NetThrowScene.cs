@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 using L = Quorvane.Levels.BallGames.NetThrowLayout;
 
 namespace Quorvane.Levels.BallGames;
@@ -76,6 +77,9 @@ public sealed class NetThrowScene : ISceneBuilder
         var goalObject = scene.AddEmpty(GoalName).AtPx(L.Goal)
             .With(new BoxCollider2D { Size = Layout.Size(L.GoalSizePx), IsTrigger = true })
             .With(goal);
+        var keys = ball.Require<ThrowByKeys>();
+        keys.thrower = ball.Require<trajectoryScript>();
+        keys.goal = goalObject;
         NetThrowShowMe.Build(scene, new(hand, glue.GameObject, [.. GluePointNames.Select(n => scene.Runtime.FindAnywhere(n)!)],
             bottom.GameObject, scene.Runtime.FindAnywhere(DragHandler13.TargetName)!, ball, goalObject));
     }
@@ -152,11 +156,15 @@ public sealed class NetThrowScene : ISceneBuilder
                 shootingPowerX = ShootingPower,
                 shootingPowerY = ShootingPower,
                 usingHelpGesture = true,
-            });
+            })
+            .With(new EventTrigger())
+            .With(new ThrowByKeys());
         // Drawn above the ball, so the hit test finds the ring and not the ball under it.
         scene.AddSprite(trajectoryScript.ClickAreaName, Art + "click_ring.svg", ball).Local(0f, 0f).Order(BallOrder + 1)
             .With(new CircleCollider2D { Radius = Layout.Units(110f), IsTrigger = true })
-            .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.12f, 0.12f, 0f), pingPongTime = 0.8f });
+            .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.12f, 0.12f, 0f), pingPongTime = 0.8f })
+            // Lifted by a tap, the ball's hold follows the pointer, which aims until the next tap throws.
+            .With(new CarryPlaces { scrubs = true });
         return ball;
     }
 
@@ -205,6 +213,7 @@ public sealed class NetThrowScene : ISceneBuilder
     private static (DragHandler13 Glue, DragHandler13 Bottom) AddRepairPanel(Scene scene, SpriteRenderer netSprite)
     {
         var panel = scene.AddImage(DragHandler13.PanelName, Art + "net_closeup.svg", takesTaps: true).AtPx(960f, 540f);
+        var gluePoints = new GameObject[GluePointNames.Length];
         for (var i = 0; i < GluePointNames.Length; i++)
         {
             var at = L.GluePoints[i];
@@ -213,6 +222,7 @@ public sealed class NetThrowScene : ISceneBuilder
             var point = scene.AddSprite(GluePointNames[i], Art + "glue_blob.svg", panel).AtPx(at).Above(2).Tagged(DragHandler13.GluePointTag)
                 .With(new CircleCollider2D { Radius = Layout.Units(48f), IsTrigger = true });
             point.Require<SpriteRenderer>().Visible = false;
+            gluePoints[i] = point;
         }
 
         // A faint picture of the missing piece shows where it goes.
@@ -229,7 +239,9 @@ public sealed class NetThrowScene : ISceneBuilder
         var bottomHandler = new DragHandler13 { netDragImage = arrowImage, netSprite = netSprite };
         var bottom = scene.AddSprite(DragHandler13.BottomName, Art + "net_bottom.svg", panel).AtPx(L.BottomPiece).Above(4)
             .With(new BoxCollider2D { Size = Layout.Size(440f, 150f), IsTrigger = true })
-            .With(new EventTrigger())
+            // It takes drags once it shows (the glue's fifth tear brings it out).
+            .With(new EventTrigger { Enabled = false })
+            .With(new CarryPlaces { places = [target] })
             .With(bottomHandler)
             .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.06f, 0.06f, 0f), pingPongTime = 0.7f });
         bottom.Require<SpriteRenderer>().Visible = false;
@@ -238,6 +250,7 @@ public sealed class NetThrowScene : ISceneBuilder
         scene.AddImage(DragHandler13.GlueName, Art + "glue_tube.svg", panel, takesTaps: true).AtPx(L.GlueTube).Above(5)
             .With(new BoxCollider2D { Size = Layout.Size(150f, 290f), IsTrigger = true })
             .With(new EventTrigger())
+            .With(new CarryPlaces { places = gluePoints, scrubs = true })
             .With(glueHandler);
         scene.AddShadowedText("RepairTitle", "Mend the net!", Theme.FontPx.Heading, Theme.Coral, panel).AtPx(L.RepairTitle);
         // The title in pictures: the glue onto the torn net, the bottom piece onto it, a whole net.

@@ -39,7 +39,7 @@ internal static class NetThrowShowMe
     public static System.Numerics.Vector3 PulledBack(GameObject ball, GameObject goal)
     {
         var from = ball.Transform.Position;
-        return from - NetThrowWalkthrough.PullFor(from, goal.Transform.Position, ball.Runtime.Physics.Gravity.Y);
+        return from - NetLob.PullFor(from, goal.Transform.Position, ball.Runtime.Physics.Gravity.Y);
     }
 
     private static GameObject? NextTear(GameObject[] points)

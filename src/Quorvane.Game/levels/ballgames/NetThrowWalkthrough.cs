@@ -11,9 +11,6 @@ namespace Quorvane.Levels.BallGames;
 /// </summary>
 public sealed class NetThrowWalkthrough : IWalkthrough
 {
-    /// <summary>Flight time of the walkthrough's lob, in seconds.</summary>
-    public const float LobSeconds = 1.36f;
-
     public int BuildIndex => NetThrowScene.Index;
     public string Name => "Level 10: net repair and throw";
 
@@ -52,19 +49,9 @@ public sealed class NetThrowWalkthrough : IWalkthrough
     public static IEnumerable<Wait> Throw(Player player)
     {
         var ball = player.PositionOf(NetThrowScene.BallName);
-        var pull = PullFor(ball, player.PositionOf(NetThrowScene.GoalName), player.Runtime.Physics.Gravity.Y);
+        var pull = NetLob.PullFor(ball, player.PositionOf(NetThrowScene.GoalName), player.Runtime.Physics.Gravity.Y);
         var to = ball - pull;
         return player.DragPath(ball, [to, to], 0.9f);
-    }
-
-    /// <summary>The pull that launches a ball from <paramref name="from"/> to land on <paramref name="goal"/> after <see cref="LobSeconds"/>.</summary>
-    public static Vector3 PullFor(Vector3 from, Vector3 goal, float gravityY)
-    {
-        var t = LobSeconds;
-        // Aim a little above the goal's middle: the stepped flight drops slightly below the smooth curve.
-        var d = goal + new Vector3(0f, 0.15f, 0f) - from;
-        var velocity = new Vector2(d.X / t, (d.Y - 0.5f * gravityY * t * t) / t);
-        return new Vector3(velocity / NetThrowScene.ShootingPower, 0f);
     }
 
     private static IEnumerable<Wait> WaitForBallAtHome(Player player)

@@ -152,6 +152,33 @@ public class trajectoryScript : Behaviour
         }
     }
 
+    /// <summary>
+    /// Aiming without the pointer (keys, a pad): the finger is held at <paramref name="finger"/>,
+    /// as when a press on the ball has pulled there. The ball must be one that may be picked up now.
+    /// </summary>
+    internal void AimWithout(Vector3 finger)
+    {
+        if (!ballIsClicked2 && !((ballRB.Velocity == Vector2.Zero || grabWhileMoving) && InPlay())) return;
+        Aim(finger);
+    }
+
+    /// <summary>Lets go of an aim made without the pointer: a throw when the dots show, as a release would be.</summary>
+    internal void LetGoWithout()
+    {
+        if (!ballIsClicked2) return;
+        ballIsClicked2 = false;
+        if (trajectoryDots.ActiveSelf) Launch();
+    }
+
+    /// <summary>Gives up an aim made without the pointer: the dots go, nothing is thrown.</summary>
+    internal void DropAimWithout()
+    {
+        if (!ballIsClicked2) return;
+        ballIsClicked2 = false;
+        trajectoryDots.SetActive(false);
+        if (ballRB.IsKinematic) ballRB.IsKinematic = false;
+    }
+
     private void Aim(Vector3 pointer)
     {
         ballIsClicked2 = true;

@@ -56,4 +56,8 @@ internal static class CafeteriaLayout
     public static readonly Vector2 OvenButton = new(1390f, 520f);
     public static readonly Vector2 Timer = new(960f, 820f);
     public const float TitleYPx = 224f;
+
+    /// <summary>Each view's title has its pictures in the card's header band, left of the words.</summary>
+    public static readonly Vector2 TitleStrip = new(520f, TitleYPx);
+    public const float TitleStripBoxPx = 72f;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 using L = Quorvane.Levels.Cafeteria.CafeteriaLayout;
 
 namespace Quorvane.Levels.Cafeteria;
@@ -61,12 +62,12 @@ public sealed class CafeteriaScene : ISceneBuilder
 
         scene.AddSprite("Cafeteria", Art + "cafeteria_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
         var (pupils, orders) = AddPupils(scene);
-        scene.AddSprite("Counter", Art + "counter.svg").AtPx(L.Counter.X, L.Counter.Y).Order(Layers.Scenery + 50);
+        scene.AddSprite("Counter", Art + "counter.svg").AtPx(L.Counter).Order(Layers.Scenery + 50);
         var spots = new[]
         {
-            scene.AddEmpty("QueueSpot").AtPx(L.Queue[0].X, L.Queue[0].Y).Transform,
-            scene.AddEmpty("CounterSpot").AtPx(L.CounterSpot.X, L.CounterSpot.Y).Transform,
-            scene.AddEmpty("ExitSpot").AtPx(L.ExitSpot.X, L.ExitSpot.Y).Transform,
+            scene.AddEmpty("QueueSpot").AtPx(L.Queue[0]).Transform,
+            scene.AddEmpty("CounterSpot").AtPx(L.CounterSpot).Transform,
+            scene.AddEmpty("ExitSpot").AtPx(L.ExitSpot).Transform,
         };
 
         var (servingPlate, glassTarget) = AddTableware(scene);
@@ -124,6 +125,9 @@ public sealed class CafeteriaScene : ISceneBuilder
             machineHand = hands[1],
             glass = glass,
         });
+        CafeteriaShowMe.Build(scene, new CafeteriaShowMe.Parts(guideHand, manager, oven.Panels[1], oven.Buttons[0],
+            oven.Gradients[0].Require<Animator>(), oven.Panels[0], oven.OvenButton, pizza.GameObject, servingPlate,
+            fruitPanel, firstFruit, juicer.Jug));
     }
 
     /// <summary>Four pupils in a queue behind the counter, each with an order bubble (child 0) holding both order pictures.</summary>
@@ -134,8 +138,8 @@ public sealed class CafeteriaScene : ISceneBuilder
         for (var p = 0; p < 4; p++)
         {
             var at = L.Queue[p];
-            var pupil = scene.AddEmpty(PupilNames[p]).AtPx(at.X, at.Y);
-            var bubble = scene.AddSprite("OrderBubble" + p, Art + "speech_bubble.svg", pupil).LocalPx(L.BubbleOffset.X, L.BubbleOffset.Y);
+            var pupil = scene.AddEmpty(PupilNames[p]).AtPx(at);
+            var bubble = scene.AddSprite("OrderBubble" + p, Art + "speech_bubble.svg", pupil).LocalPx(L.BubbleOffset);
             var holder = scene.AddEmpty("Orders" + p, bubble).LocalPx(0f, -14f);
             scene.AddSprite($"Order{p}_0", Art + "order_pizza_juice.svg", holder).Local(0f, 0f).Above().Hidden();
             scene.AddSprite($"Order{p}_1", Art + "order_veggie_juice.svg", holder).Local(0f, 0f).Above().Hidden();
@@ -171,7 +175,7 @@ public sealed class CafeteriaScene : ISceneBuilder
         scene.AddSprite("PlatedPizza", Art + "pizza_baked.svg", plate).LocalPx(0f, -30f).Scaled(0.62f).Above().Hidden();
 
         scene.AddSprite("GlassTargetMark", Art + "coaster.svg").AtPx(L.GlassTarget.X, L.GlassTarget.Y + 80f).Order(Layers.Props);
-        var target = scene.AddSprite(GlassTargetName, Art + "glass_full.svg").AtPx(L.GlassTarget.X, L.GlassTarget.Y).Order(Layers.Props + 5)
+        var target = scene.AddSprite(GlassTargetName, Art + "glass_full.svg").AtPx(L.GlassTarget).Order(Layers.Props + 5)
             .With(new BoxCollider2D { Size = Layout.Size(230f, 260f), IsTrigger = true });
         target.Require<SpriteRenderer>().Visible = false;
         scene.AddSprite("GlassStraw", Art + "straw.svg", target).Local(0f, 0f).Above().Get<SpriteRenderer>().Visible = false;
@@ -181,7 +185,7 @@ public sealed class CafeteriaScene : ISceneBuilder
     /// <summary>The wooden board where the baked pizza comes out of the oven (child 0, hidden until then).</summary>
     private static DragHandler7 AddPizzaBoard(Scene scene)
     {
-        var board = scene.AddSprite(PlateName, Art + "pizza_board.svg").AtPx(L.PizzaBoard.X, L.PizzaBoard.Y).Scaled(0.6f).Order(Layers.Props);
+        var board = scene.AddSprite(PlateName, Art + "pizza_board.svg").AtPx(L.PizzaBoard).Scaled(0.6f).Order(Layers.Props);
         var handler = new DragHandler7 { dragType = DragType.PIZZA };
         var pizza = scene.AddSprite(BakedPizzaName, Art + "pizza_baked.svg", board).LocalPx(0f, 40f).Order(Layers.Tools + 10)
             .With(new CircleCollider2D { Radius = Layout.Units(150f), IsTrigger = true })
@@ -197,7 +201,7 @@ public sealed class CafeteriaScene : ISceneBuilder
     private static DragHandler7 AddGlass(Scene scene)
     {
         var handler = new DragHandler7 { dragType = DragType.GLASS };
-        var glass = scene.AddImage(GlassName, Art + "glass.svg", takesTaps: true).AtPx(L.GlassStart.X, L.GlassStart.Y)
+        var glass = scene.AddImage(GlassName, Art + "glass.svg", takesTaps: true).AtPx(L.GlassStart)
             .With(new BoxCollider2D { Size = Layout.Size(170f, 210f), IsTrigger = true })
             .With(new EventTrigger())
             .With(handler);
@@ -217,21 +221,24 @@ public sealed class CafeteriaScene : ISceneBuilder
 
     private static Juicer AddJuicer(Scene scene, DragHandler7 glass)
     {
-        var machine = scene.AddSprite(MachineName, Art + "juicer.svg").AtPx(L.Machine.X, L.Machine.Y);
-        var jug = scene.AddSprite(JugName, Art + "jug.svg", machine).LocalPx(L.JugOnMachine.X, L.JugOnMachine.Y).Above()
-            .With(new BoxCollider2D { Size = Layout.Size(260f, 270f), IsTrigger = true });
+        var machine = scene.AddSprite(MachineName, Art + "juicer.svg").AtPx(L.Machine);
+        // The jug and the machine's button are read by the manager's hit test: the focus ring is told they are there to tap.
+        var jug = scene.AddSprite(JugName, Art + "jug.svg", machine).LocalPx(L.JugOnMachine).Above()
+            .With(new BoxCollider2D { Size = Layout.Size(260f, 270f), IsTrigger = true })
+            .With(new KeyTarget());
         var juice = scene.AddSprite("JugJuice", Art + "jug_juice.svg", jug).Local(0f, 0f).Above(2).Hidden();
         scene.AddSprite("JugFront", Art + "jug_front.svg", jug).Local(0f, 0f).Above(3);
         scene.AddSprite("JugFruit", Art + "jug_fruit.svg", jug).Local(0f, 0f).Above(2).Hidden();
         scene.AddSprite("JugCherries", Art + "jug_cherries.svg", jug).Local(0f, 0f).Above(2).Hidden();
 
         var button = scene.AddSprite(MachineButtonName, Art + "machine_button.svg", machine)
-            .LocalPx(L.MachineButtonOnMachine.X, L.MachineButtonOnMachine.Y).Above(4)
-            .With(new CircleCollider2D { Radius = Layout.Units(80f), IsTrigger = true });
+            .LocalPx(L.MachineButtonOnMachine).Above(4)
+            .With(new CircleCollider2D { Radius = Layout.Units(80f), IsTrigger = true })
+            .With(new KeyTarget());
         button.Require<CircleCollider2D>().Enabled = false;
 
         // The spout's trigger fills the glass; the stream's picture, its child, runs only onto a glass under it.
-        var stream = scene.AddEmpty(JuiceName, machine).LocalPx(L.StreamOnMachine.X, L.StreamOnMachine.Y)
+        var stream = scene.AddEmpty(JuiceName, machine).LocalPx(L.StreamOnMachine)
             .With(new BoxCollider2D { Size = Layout.Size(170f, 200f), IsTrigger = true });
         var streamArt = scene.AddSprite(StreamArtName, Art + "juice_stream.svg", stream).Local(0f, 0f).Above();
         streamArt.Require<SpriteRenderer>().Visible = false;
@@ -268,7 +275,7 @@ public sealed class CafeteriaScene : ISceneBuilder
     /// <summary>The tray of fruit: each fruit sits in a slot on the tray, three levels below the panel it closes.</summary>
     private static (GameObject Panel, GameObject FirstFruit) AddFruitPanel(Scene scene, GameObject machineHand)
     {
-        var panel = scene.AddEmpty(FruitPanelName).AtPx(L.FruitTray.X, L.FruitTray.Y);
+        var panel = scene.AddEmpty(FruitPanelName).AtPx(L.FruitTray);
         var tray = scene.AddSprite("FruitTray", Art + "fruit_tray.svg", panel).Local(0f, 0f);
         var kinds = new[] { DragType.CHEEKU, DragType.CHERRY, DragType.STRAWBERY };
         var fruits = new GameObject[3];
@@ -313,8 +320,9 @@ public sealed class CafeteriaScene : ISceneBuilder
 
         // The making views.
         scene.AddText("PizzaTitle", "Make the pizza!", Theme.FontPx.Heading, table).AtPx(960f, L.TitleYPx).Above(2);
+        PictureStrip.Build(scene, "PizzaTitleStrip", table, [[Art + "cheese.svg", Art + "pizza_raw.svg"]], L.TitleStripBoxPx).AtPx(L.TitleStrip);
         scene.AddSprite("PizzaBoard", Art + "pizza_board.svg", table).AtPx(L.Pizza.X, L.Pizza.Y + 30f).Scaled(L.BoardScale).Above();
-        var stages = scene.AddEmpty("PizzaStages", table).AtPx(L.Pizza.X, L.Pizza.Y).Scaled(L.PizzaScale);
+        var stages = scene.AddEmpty("PizzaStages", table).AtPx(L.Pizza).Scaled(L.PizzaScale);
         var dough = scene.AddSprite(PizzaName, Art + "pizza_dough.svg", stages).Local(0f, 0f).Above(2).Scaled(0.12f)
             .With(new CircleCollider2D { Radius = Layout.Units(290f), IsTrigger = true })
             .With(new PizzaHandler());
@@ -341,7 +349,7 @@ public sealed class CafeteriaScene : ISceneBuilder
         // The toppings' flights, from their buttons onto the pizza. Dough (a rolling pin), cheese, sauce.
         GameObject Flight(string name, string toppingName, string art, int button, AnimationClip clip)
         {
-            var flight = scene.AddEmpty(name, flights).AtPx(L.Pizza.X, L.Pizza.Y);
+            var flight = scene.AddEmpty(name, flights).AtPx(L.Pizza);
             // Waits hidden on its button until the flight shows it.
             scene.AddSprite(toppingName, Art + art, flight).At(flight.Transform.Position + From(button))
                 .Above(8).With(new BoxCollider2D { Size = Layout.Size(90f, 90f), IsTrigger = true }).Hidden();
@@ -373,12 +381,13 @@ public sealed class CafeteriaScene : ISceneBuilder
 
         // The oven view.
         scene.AddText("OvenTitle", "Bake it!", Theme.FontPx.Heading, ovenView).AtPx(960f, L.TitleYPx).Above(2);
-        scene.AddSprite("Oven", Art + "oven.svg", ovenView).AtPx(L.Oven.X, L.Oven.Y).Scaled(L.OvenScale).Above();
+        PictureStrip.Build(scene, "OvenTitleStrip", ovenView, [[Art + "pizza_raw.svg", Art + "oven.svg"]], L.TitleStripBoxPx).AtPx(L.TitleStrip);
+        scene.AddSprite("Oven", Art + "oven.svg", ovenView).AtPx(L.Oven).Scaled(L.OvenScale).Above();
         scene.AddSprite("OvenPizza", Art + "oven_pizza.svg", ovenView).AtPx(L.Oven.X, L.Oven.Y + 80f).Scaled(0.8f).Above(2);
-        var ovenButton = scene.AddImage(OvenButtonName, Art + "oven_button.svg", ovenView, takesTaps: true).AtPx(L.OvenButton.X, L.OvenButton.Y).Above(3)
+        var ovenButton = scene.AddImage(OvenButtonName, Art + "oven_button.svg", ovenView, takesTaps: true).AtPx(L.OvenButton).Above(3)
             .With(new Button { PressDepth = Theme.PressDepth })
             .With(new CircleCollider2D { Radius = Layout.Units(110f), IsTrigger = true });
-        var timer = scene.AddImage(TimerName, Art + "timer_fill.svg", ovenView).AtPx(L.Timer.X, L.Timer.Y).Above(4);
+        var timer = scene.AddImage(TimerName, Art + "timer_fill.svg", ovenView).AtPx(L.Timer).Above(4);
         scene.AddImage("OvenTimerBack", Art + "timer_back.svg", timer).Local(0f, 0f).Above(-1);
         scene.AddImage("OvenTimerFrame", Art + "timer_frame.svg", timer).Local(0f, 0f).Above(1);
         var fill = timer.Require<Image>();
@@ -394,12 +403,12 @@ public sealed class CafeteriaScene : ISceneBuilder
 
     /// <summary>Something that takes its object on touch: a picture with a generous trigger.</summary>
     private static GameObject Target(Scene scene, string name, string art, Vector2 atPx, Vector2 gripPx) =>
-        scene.AddSprite(name, Art + art).AtPx(atPx.X, atPx.Y).Order(Layers.Props)
-            .With(new BoxCollider2D { Size = Layout.Size(gripPx.X, gripPx.Y), IsTrigger = true });
+        scene.AddSprite(name, Art + art).AtPx(atPx).Order(Layers.Props)
+            .With(new BoxCollider2D { Size = Layout.Size(gripPx), IsTrigger = true });
 
     private static GameObject Draggable(Scene scene, string name, string art, Vector2 atPx, int order, DragType type)
     {
-        var go = scene.AddSprite(name, Art + art).AtPx(atPx.X, atPx.Y).Order(order);
+        var go = scene.AddSprite(name, Art + art).AtPx(atPx).Order(order);
         return go.With(new BoxCollider2D { Size = go.Require<SpriteRenderer>().Size * 1.1f, IsTrigger = true })
             .With(new EventTrigger())
             .With(new DragHandler7 { dragType = type });

@@ -63,7 +63,8 @@ public sealed class CleaningScene : ISceneBuilder
             handPos => new DragHandler { hand = hand, handPos = handPos }, cleanerHints: [], levelHints: []);
 
         var frame = LevelFrame.Build(scene, Level, manager.LoadScene,
-            new LevelFrame.Guide("Let's clean the classroom!", "Bin the rubbish, scrub, wipe and tidy up.", manager.OnClick_GuidPanel, Art + "guide_clean.svg"));
+            new LevelFrame.Guide("Let's clean the classroom!", "Bin the rubbish, scrub, wipe and tidy up.", manager.OnClick_GuidPanel, Art + "guide_clean.svg",
+                [[Art + "paper.svg", Art + "dustbin.svg"], [Art + "brush.svg", Art + "stain_splash.svg"], [Art + "tissue.svg", Art + "dust.svg"], [Art + "books.svg", Art + "place_marker.svg"]]));
 
         manager.guidPanel = frame.GuidePanel!;
         manager.completePanel = frame.CompletionPanel;
@@ -84,6 +85,8 @@ public sealed class CleaningScene : ISceneBuilder
         manager.dragHandlerTissue = stage.Handlers[1];
         manager.dragHandlerCleaner = stage.Handlers[2];
         scene.AddEmpty(ManagerName).With(manager);
+        CleaningShowMe.Build(scene, new ToolChainShowMe.Chain(manager, stage.Bar, stage.BarRest, stage.Handlers[0], mess.Spots["Splash"],
+            rubbish, stage.Hints[0], mess.Spots.Values, Art + "dustbin.svg", Art + "stain_splash.svg"), hand, placeables, Art + "books.svg");
     }
 
     /// <summary>

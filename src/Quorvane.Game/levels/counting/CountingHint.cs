@@ -88,10 +88,7 @@ public sealed class CountingHint : HintStepper
     private Vector3 Beside(GameObject thing, Vector3 at, float fraction)
     {
         if (_beside.TryGetValue(thing, out var place)) return place;
-        var near = HintHand.Beside(thing) - thing.Transform.Position + at;
-        place = at + (near - at) * (fraction / HintHand.BesideFraction);
-        // Further out the hand must still hang away from the thing, not turn back over it.
-        if (HintPointer.BodySide(place) != HintPointer.BodySide(near)) place = near;
+        place = HintHand.Beside(thing, fraction) - thing.Transform.Position + at;
         _beside[thing] = place;
         return place;
     }

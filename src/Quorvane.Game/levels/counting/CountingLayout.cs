@@ -20,7 +20,7 @@ internal static class CountingLayout
     public const float PanelTitleY = 105f;
 
     /// <summary>Each game's title has its pictures on the sky to its left, clear of the longest title.</summary>
-    public static readonly float[] PanelStripX = [205f, 195f, 195f, 150f];
+    public static readonly float[] PanelStripX = [205f, 195f, 195f, 140f];
     public const float PanelStripBoxPx = 80f;
     public const float HuntStripBoxPx = 72f;
 
@@ -39,7 +39,7 @@ internal static class CountingLayout
     public const float PictureLabelY = 248f;
 
     /// <summary>A picture's label starts at its left edge with a small picture of what to do.</summary>
-    public const float LabelIconPx = 60f;
+    public const float LabelIconPx = 64f;
     public const float LabelGapPx = 14f;
 
     // Under the pictures, the count of differences found: its stars on the right, its words

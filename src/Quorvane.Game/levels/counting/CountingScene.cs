@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 using L = Quorvane.Levels.Counting.CountingLayout;
 
 namespace Quorvane.Levels.Counting;
@@ -211,6 +212,8 @@ public sealed class CountingScene : ISceneBuilder
             spot.Require<SpriteRenderer>().Enabled = false;
             // A little larger than the difference itself: small fingers tap near, not on.
             boxes[i] = spot.Add(new BoxCollider2D { Size = Layout.Size(w + 30f, h + 30f) / spot.Transform.LocalScale.X, IsTrigger = true });
+            // The finder reads taps by a hit test, so the focus ring is told the difference is there to tap.
+            spot.Add(new KeyTarget());
             var twin = scene.AddSprite(SpotName(hunt, i) + "Twin", Art + "spot_ring.svg", spot).At(spot.Transform.Position + toLeft);
             twin.Require<SpriteRenderer>().Enabled = false;
         }
@@ -244,9 +247,11 @@ public sealed class CountingScene : ISceneBuilder
         scene.AddImage(name + "Picture", icon, panel).AtPx(left + L.LabelIconPx / 2f, L.PictureLabelY)
             .FitInside(new Vector2(L.LabelIconPx, L.LabelIconPx), enlarge: true);
         var width = L.PictureSize.X - L.LabelIconPx - L.LabelGapPx;
-        var text = scene.AddText(name, words, Theme.FontPx.Body, panel, new Vector2(width, Theme.FontPx.Body * 1.6f))
+        // One line in the small size: the longer line fills the picture's width beside its picture.
+        var text = scene.AddText(name, words, Theme.FontPx.Small, panel, new Vector2(width, Theme.FontPx.Small * 1.6f))
             .AtPx(left + L.LabelIconPx + L.LabelGapPx + width / 2f, L.PictureLabelY);
         text.Require<Text>().Alignment = TextAlign.Left;
+        text.Require<Text>().Wrap = false;
     }
 
     private static void FitRing(GameObject ring, float w, float h)

@@ -43,10 +43,10 @@ internal static class ExplanationStrip
     private static readonly Color WarmAir = Color.FromHex("#FFB38A");
     private static readonly Color CoolAir = Color.FromHex("#4FC3F7");
 
-    public static PanelStrip Build(Scene scene, GameObject parent, Vector2 localPx)
+    public static PanelStrip Build(Scene scene, GameObject parent, Vector2 atPx)
     {
         var strip = PanelStrip.Build(scene, Name, parent, Panels.Length, PanelPx);
-        strip.GameObject.LocalPx(localPx.X, localPx.Y);
+        strip.GameObject.AtPx(atPx);
         var clips = new[] { Burns(), GlassGoesOver(), GoesOut(), AirCools() };
         for (var i = 0; i < Panels.Length; i++)
         {

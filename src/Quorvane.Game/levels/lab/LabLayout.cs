@@ -65,7 +65,14 @@ internal static class LabLayout
     // the whole typed text fits its box at this size.
     public const float ExperimentAsideScale = 0.7f;
     public static readonly Vector2 ExperimentAsideShiftPx = new(-445f, 0f);
-    public static readonly Vector2 MessageCard = new(1468f, 540f);
+    public static readonly Vector2 MessageCard = new(1468f, 370f);
+
+    /// <summary>The reason told in four picture panels, under the explanation's card.</summary>
+    public static readonly Vector2 WhyStripPx = new(1468f, 770f);
+
+    /// <summary>The table card's title picture, left of the title in its header band (card pixels, before the card's scale).</summary>
+    public static readonly Vector2 TableTitlePicturePx = new(-500f, -316f);
+    public static readonly Vector2 TableTitlePictureBoxPx = new(120f, 84f);
     public static readonly Vector2 MessageBoxPx = new(830f, 390f);
     public const float MessageBoxYPx = 70f;
     public const float MessageFontPx = 42f;

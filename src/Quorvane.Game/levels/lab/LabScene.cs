@@ -73,7 +73,8 @@ public sealed class LabScene : ISceneBuilder
             handPos => new DragHandler12 { hand = hand, handPos = handPos }, cleanerHints: [table.LighterHint], levelHints: [table.LighterHint], Grip);
 
         var frame = LevelFrame.Build(scene, Level, manager.LoadScene,
-            new LevelFrame.Guide("Welcome to the science lab!", "Tidy the lab, then try the candle experiment.", manager.OnClick_GuidPanel, Art + "guide_lab.svg"));
+            new LevelFrame.Guide("Welcome to the science lab!", "Tidy the lab, then try the candle experiment.", manager.OnClick_GuidPanel, Art + "guide_lab.svg",
+                [[Art + "wrapper_biscuit.svg", Art + "dustbin.svg"], [Art + "brush.svg", Art + "stain_splash.svg"], [Art + "lighter.svg", Art + "candle.svg"], [Art + "glass.svg"]]));
         var (explanation, message) = AddTaskCompletePanel(scene);
         explanation.With(new SideBySide
         {
@@ -103,6 +104,9 @@ public sealed class LabScene : ISceneBuilder
         manager.dragHandlerCleaner = stage.Handlers[2];
         manager.dragHandlerGlass = table.Glass;
         scene.AddEmpty(ManagerName).With(manager);
+        LabShowMe.Build(scene, new ToolChainShowMe.Chain(manager, stage.Bar, stage.BarRest, stage.Handlers[0], mess.Spots["Splash"],
+            wrappers, stage.Hints[0], mess.Spots.Values, Art + "dustbin.svg", Art + "stain_splash.svg"),
+            hand, new LabShowMe.Table(table.Root, table.Pieces, table.Targets, table.Glass), Art + "guide_lab.svg");
     }
 
     /// <summary>Exactly three wrappers, none near the bin: the third one binned ends the task.</summary>
@@ -122,7 +126,8 @@ public sealed class LabScene : ISceneBuilder
         ];
     }
 
-    private sealed record Table(GameObject Root, DragHandler12 Glass, GameObject LighterHint);
+    /// <summary>The table panel as built: its root, the glass's handler, the lighter's hint, the pieces in the order used and each one's target.</summary>
+    private sealed record Table(GameObject Root, DragHandler12 Glass, GameObject LighterHint, GameObject[] Pieces, GameObject[] Targets);
 
     /// <summary>
     /// The table panel, hidden until the puddle is gone: a close-up of the lab table with the
@@ -133,19 +138,21 @@ public sealed class LabScene : ISceneBuilder
     {
         var (root, card) = Panels.Framed(scene, TablePanelName, "The candle experiment", xPx: L.TableCard.X, yPx: L.TableCard.Y);
         card.Scaled(L.TableCardScale);
-        scene.AddSprite("TableCloseup", Art + "table_closeup.svg", root).AtPx(L.TablePicture.X, L.TablePicture.Y).Order(PictureStep);
+        // The title's picture: the glass over the candle, what the card is for.
+        scene.AddImage("TableTitlePicture", Art + "guide_lab.svg", card).LocalPx(L.TableTitlePicturePx).FitInside(L.TableTitlePictureBoxPx).Above(2);
+        scene.AddSprite("TableCloseup", Art + "table_closeup.svg", root).AtPx(L.TablePicture).Order(PictureStep);
 
         var experiment = scene.AddEmpty(ExperimentName, root).At(0f, 0f);
         var plate = Target(scene, "Plate", "plate.svg", experiment, L.Plate, Layout.Size(330f, 80f));
         scene.AddSprite("PlateLiquid", Art + "plate_liquid.svg", plate).LocalPx(0f, 4f).Tint(Color.White.WithAlpha(0f)).Order(TargetStep + 1);
-        scene.AddSprite("CandleStick", Art + "candle.svg", experiment).AtPx(L.CandleStick.X, L.CandleStick.Y).Order(TargetStep + 2);
+        scene.AddSprite("CandleStick", Art + "candle.svg", experiment).AtPx(L.CandleStick).Order(TargetStep + 2);
         var candle = Target(scene, "Candle", "flame_a.svg", experiment, L.Flame, Layout.Size(170f, 210f), TargetStep + 3);
         candle.Require<SpriteRenderer>().Visible = false;
         candle.With(new Animator().AddClip(AnimationClip.Create("Flicker", 0.3f).Loop()
             .SwapSprite(0f, SpriteLibrary.Get(Art + "flame_a.svg"))
             .SwapSprite(0.15f, SpriteLibrary.Get(Art + "flame_b.svg"))));
         var water = scene.AddSprite("GlassWater", Art + "glass_water.svg", experiment).AtPx(L.GlassOver.X, L.GlassRimYPx).Order(TargetStep + 4).Hidden();
-        scene.AddSprite("Smoke", Art + "smoke.svg", experiment).AtPx(L.SmokeFrom.X, L.SmokeFrom.Y).Order(TargetStep + 5).Hidden();
+        scene.AddSprite("Smoke", Art + "smoke.svg", experiment).AtPx(L.SmokeFrom).Order(TargetStep + 5).Hidden();
         var glassTarget = Target(scene, "G_Target", "glass.svg", experiment, L.GlassOver, Layout.Size(150f, 190f), TargetStep + 6);
         glassTarget.Require<SpriteRenderer>().Visible = false;
         experiment.With(new Animator { Enabled = false }.AddClip(CandleGoesOut(water)));
@@ -153,7 +160,7 @@ public sealed class LabScene : ISceneBuilder
         var burnerTarget = Target(scene, "B_Target", "burner.svg", root, L.BurnerPlace, Layout.Size(150f, 150f));
         burnerTarget.Require<SpriteRenderer>().Visible = false;
         var burnerFlame = scene.AddSprite("BurnerFlame", Art + "burner_flame.svg", burnerTarget)
-            .LocalPx(L.BurnerFlameOffsetPx.X, L.BurnerFlameOffsetPx.Y).Order(TargetStep + 1);
+            .LocalPx(L.BurnerFlameOffsetPx).Order(TargetStep + 1);
         burnerFlame.Require<SpriteRenderer>().Visible = false;
 
         var lighter = Piece(scene, root, "Liter", "lighter.svg", L.Lighter, hand, shown: true);
@@ -180,7 +187,8 @@ public sealed class LabScene : ISceneBuilder
         DropPlaceFor(scene, root, "GlassPlace", "drop_place.svg", glass, L.GlassOver, new Vector2(220f, 270f));
 
         root.Order(Layers.Interface + 20).Hidden();
-        return new Table(root, glass, lighterHint);
+        return new Table(root, glass, lighterHint, [lighter.GameObject, bottle.GameObject, burner.GameObject, glass.GameObject],
+            [candle, plate, burnerTarget, glassTarget]);
     }
 
     /// <summary>
@@ -213,8 +221,8 @@ public sealed class LabScene : ISceneBuilder
             .Visible("Candle", 2.9f, false)
             .Active("Smoke", 0f, false)
             .Active("Smoke", 2.8f, true)
-            .Position("Smoke", 2.8f, Layout.Screen(L.SmokeFrom.X, L.SmokeFrom.Y))
-            .Position("Smoke", 4f, Layout.Screen(L.SmokeTo.X, L.SmokeTo.Y))
+            .Position("Smoke", 2.8f, Layout.Screen(L.SmokeFrom))
+            .Position("Smoke", 4f, Layout.Screen(L.SmokeTo))
             .Tint("Smoke", 2.8f, Color.White)
             .Tint("Smoke", 4f, Color.White.WithAlpha(0f));
     }
@@ -232,14 +240,14 @@ public sealed class LabScene : ISceneBuilder
 
     /// <summary>A place an experiment piece is dropped on: a picture with a trigger collider.</summary>
     private static GameObject Target(Scene scene, string name, string art, GameObject parent, Vector2 atPx, Vector2 size, int step = TargetStep) =>
-        scene.AddSprite(name, Art + art, parent).AtPx(atPx.X, atPx.Y).Order(step)
+        scene.AddSprite(name, Art + art, parent).AtPx(atPx).Order(step)
             .With(new BoxCollider2D { Size = size, IsTrigger = true });
 
     /// <summary>An experiment piece on the table: a UI picture (off until the step before it is done), a generous grip, its handler.</summary>
     private static DragHandler12 Piece(Scene scene, GameObject root, string name, string art, Vector2 atPx, GameObject hand, bool shown = false)
     {
         var handler = new DragHandler12 { hand = hand };
-        var go = scene.AddImage(name, Art + art, root, takesTaps: true).AtPx(atPx.X, atPx.Y).Order(PieceStep);
+        var go = scene.AddImage(name, Art + art, root, takesTaps: true).AtPx(atPx).Order(PieceStep);
         go.Require<Image>().Enabled = shown;
         go.With(new BoxCollider2D { Size = go.Require<Image>().RectSize * Grip, IsTrigger = true })
             .With(new EventTrigger())
@@ -248,7 +256,7 @@ public sealed class LabScene : ISceneBuilder
     }
 
     private static void DropPlaceFor(Scene scene, GameObject root, string name, string art, DragHandler12 piece, Vector2 atPx, Vector2 sizePx) =>
-        scene.AddSprite(name, Art + art, root).AtPx(atPx.X, atPx.Y).SizePx(sizePx.X, sizePx.Y).Order(PlaceStep)
+        scene.AddSprite(name, Art + art, root).AtPx(atPx).SizePx(sizePx.X, sizePx.Y).Order(PlaceStep)
             .With(new DropPlace { piece = piece.GameObject });
 
     /// <summary>
@@ -263,6 +271,8 @@ public sealed class LabScene : ISceneBuilder
         var text = scene.AddText(TaskMessageName, "", L.MessageFontPx, card, L.MessageBoxPx).LocalPx(0f, L.MessageBoxYPx).Above(2);
         var message = text.Require<Text>();
         message.Alignment = TextAlign.Left;
+        // The same reason told in pictures, under the typed words.
+        ExplanationStrip.Build(scene, root, L.WhyStripPx);
         return (root.Order(Layers.Panel).Hidden(), message);
     }
 }

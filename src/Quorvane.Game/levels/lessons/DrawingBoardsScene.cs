@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 using L = Quorvane.Levels.Lessons.DrawingBoardsLayout;
 
 namespace Quorvane.Levels.Lessons;
@@ -78,6 +79,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
 
         var highlight = new CrayonHighlight { crayons = crayons, glow = glow };
         scene.AddEmpty("CrayonHighlight").With(highlight);
+        scene.AddEmpty("KeyColouring").With(new KeyColouring { boards = boards });
         scene.AddEmpty("BoardKeepsake").With(new BoardKeepsake { boards = [.. boards.Select(b => b.Require<DrawingSurface>())], cards = cards });
         scene.AddEmpty("BoardSlots").With(new ProgressSlots { buttons = thumbs, done = done, waiting = waiting });
         var hint = new DrawingBoardsHint
@@ -101,16 +103,18 @@ public sealed class DrawingBoardsScene : ISceneBuilder
     {
         var board = scene.AddEmpty(BoardName(index)).AtPx(L.Board);
         scene.AddDimmer(BoardName(index) + "Veil", board).Tint(Theme.Dim.WithAlpha(0.45f));
-        scene.AddSprite(BoardName(index) + "Frame", Art + "drawing_board_frame.svg", board).LocalPx(L.FrameOffset.X, L.FrameOffset.Y);
+        scene.AddSprite(BoardName(index) + "Frame", Art + "drawing_board_frame.svg", board).LocalPx(L.FrameOffset);
         board.With(new DrawingSurface
         {
-            RectSize = Layout.Size(L.BoardSize.X, L.BoardSize.Y),
+            RectSize = Layout.Size(L.BoardSize),
             BrushSize = Layout.Units(BrushPx),
             Background = Color.White,
         });
         scene.AddSprite(BoardName(index) + "Outline", Art + $"drawing_outline_{Pictures[index]}.svg", board).Local(0f, 0f);
-        var close = scene.AddSprite(CloseButtonName, Art + "drawing_done_button.svg", board).LocalPx(L.CloseOffset.X, L.CloseOffset.Y).Scaled(0.75f);
-        close.With(new BoxCollider2D { Size = close.Require<SpriteRenderer>().Size * 1.15f, IsTrigger = true });
+        var close = scene.AddSprite(CloseButtonName, Art + "drawing_done_button.svg", board).LocalPx(L.CloseOffset).Scaled(0.75f);
+        // The close button, the crayons and the paper are read by a hit test and the pen, so the keys' ring is told of them.
+        close.With(new BoxCollider2D { Size = close.Require<SpriteRenderer>().Size * 1.15f, IsTrigger = true }).With(new KeyTarget());
+        board.With(new KeyTarget());
 
         board.Order(BoardOrder);
         var surface = board.Require<DrawingSurface>();
@@ -149,7 +153,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
     {
         var card = scene.AddSprite($"Card{index}Done", Art + "drawing_thumb_card.svg").AtPx(L.ThumbX[index], L.ThumbY);
         var size = L.BoardSize * L.ThumbPictureScale;
-        paper = new DrawingSurface { RectSize = Layout.Size(size.X, size.Y), Background = Color.White, TakesPointer = false };
+        paper = new DrawingSurface { RectSize = Layout.Size(size), Background = Color.White, TakesPointer = false };
         scene.AddEmpty($"Card{index}Paper", card).LocalPx(0f, 6f).With(paper);
         scene.AddSprite($"Card{index}Outline", Art + $"drawing_outline_{Pictures[index]}.svg", card).LocalPx(0f, 6f).Scaled(L.ThumbPictureScale);
         scene.AddSprite($"Card{index}Tick", Art + "drawing_done_badge.svg", card).LocalPx(120f, -85f);
@@ -172,7 +176,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
             var crayon = scene.AddSprite(CrayonNames[i], Art + $"drawing_crayon_{CrayonArt[i]}.svg")
                 .AtPx(L.CrayonColumnX[i % 2], L.CrayonRowY[i / 2]).Scaled(L.CrayonScale).Order(TrayOrder + 2);
             // Wider than the crayon: the whole of its half of the tray row takes the tap.
-            crayon.With(new BoxCollider2D { Size = Layout.Size(180f, 275f), IsTrigger = true });
+            crayon.With(new BoxCollider2D { Size = Layout.Size(180f, 275f), IsTrigger = true }).With(new KeyTarget());
             crayons[i] = crayon;
         }
         return (crayons, glow);

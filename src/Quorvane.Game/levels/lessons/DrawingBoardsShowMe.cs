@@ -23,7 +23,7 @@ internal static class DrawingBoardsShowMe
 
     public static GameObject BuildTitleStrip(Scene scene, Vector2 atPx, float boxPx) =>
         PictureStrip.Build(scene, TitleStripName, null,
-            [[Art + "drawing_crayon_red.svg", Art + "drawing_outline_sun.svg"], [Art + "drawing_done_button.svg"]], boxPx)
+            [[Art + "drawing_crayon_red.svg", Art + "strip_sun_card.svg"], [Art + "drawing_done_button.svg"]], boxPx)
             .AtPx(atPx).Order(Layers.Scenery + 1);
 
     public static ShowMe Build(Scene scene, DrawingBoardsHint art)

@@ -27,8 +27,14 @@ public static class MessagesLayout
     public static readonly Vector2 BoardTextBox = new(1000f, 260f);
     public const float BoardFontPx = 66f;
 
-    /// <summary>Each message's pictures, on the board under its words.</summary>
-    public static readonly Vector2 BoardStrip = new(1060f, 372f);
+    /// <summary>
+    /// Each message's pictures, on the board under its words, on the side away from its
+    /// pupil's bubble (whose top reaches over the board's lower edge).
+    /// </summary>
+    public static Vector2 BoardStrip(int turn) =>
+        new(PupilX[turn] < BoardText.X ? PupilX[turn] + StripBesideBubblePx : PupilX[turn] - StripBesideBubblePx, 372f);
+
+    private const float StripBesideBubblePx = 475f;
     public const float BoardStripPicturePx = 96f;
 
     /// <summary>The pupils in a row facing the teacher, left to right.</summary>

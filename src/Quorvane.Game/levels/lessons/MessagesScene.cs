@@ -116,7 +116,7 @@ public sealed class MessagesScene : ISceneBuilder
                 .With(handler);
             if (isRight) right = handler;
         }
-        MessagesShowMe.BuildMessageStrip(scene, turn, bubble, L.BoardStrip, L.BoardStripPicturePx);
+        MessagesShowMe.BuildMessageStrip(scene, turn, bubble, L.BoardStrip(i), L.BoardStripPicturePx);
         bubble.Hidden();
         return (bubble, right!);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 using L = Quorvane.Levels.Music.MusicRoomLayout;
 
 namespace Quorvane.Levels.Music;
@@ -206,6 +207,7 @@ public sealed class MusicRoomScene : ISceneBuilder
                 Target = clothHome,
                 Next = buttons[2].GameObject,
             })
+            .With(new CarryPlaces { places = dirt, scrubs = true })
             .Hidden();
 
         piano.Broken = broken;
@@ -249,7 +251,8 @@ public sealed class MusicRoomScene : ISceneBuilder
         var grille = scene.AddImage(Dragable.MicFrontName, Art + "mic_grille.svg", head, takesTaps: true).LocalPx(L.MicGrille).Above(7);
         grille.With(new BoxCollider2D { Size = grille.Require<Image>().RectSize * 0.8f, IsTrigger = true })
             .With(new EventTrigger())
-            .With(new Dragable { Target = place, BookPanel = panel });
+            .With(new Dragable { Target = place, BookPanel = panel })
+            .With(new CarryPlaces { places = [place] });
         head.Hidden();
 
         Action[] steps = [mic.MicClick, mic.CellClick, mic.CompleteMicClick];
@@ -304,7 +307,8 @@ public sealed class MusicRoomScene : ISceneBuilder
                 .Scaled(L.PieceScale).Rotated(i % 2 == 0 ? 8f : -8f).Above(4 + i);
             pieces[i].With(new BoxCollider2D { Size = pieces[i].Require<Image>().RectSize * 0.8f, IsTrigger = true })
                 .With(new EventTrigger())
-                .With(new Dragable { Target = places[i], BookPanel = panel });
+                .With(new Dragable { Target = places[i], BookPanel = panel })
+                .With(new CarryPlaces { places = [places[i]] });
         }
         (GameObject, Vector3)? NextPiece()
         {

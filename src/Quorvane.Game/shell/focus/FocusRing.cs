@@ -27,11 +27,7 @@ public sealed class FocusRing : Behaviour
     private float _clock;
 
     /// <summary>Stands round <paramref name="target"/> this frame.</summary>
-    public void Round(GameObject target)
-    {
-        var size = CarryAssist.SizeOf(target);
-        Round(FocusTargets.TapPoint(target) - (target.GetComponent<KeyTarget>()?.offset ?? Vector3.Zero), size);
-    }
+    public void Round(GameObject target) => Round(target.Transform.Position, CarryAssist.SizeOf(target));
 
     /// <summary>Stands round a box of <paramref name="size"/> at <paramref name="centre"/> this frame.</summary>
     public void Round(Vector3 centre, Vector2 size)
@@ -54,9 +50,9 @@ public sealed class FocusRing : Behaviour
         }
         if (!show) return;
         _clock += Time.DeltaTime;
-        var out_ = Breath * (0.5f + 0.5f * MathF.Sin(_clock * 5f));
-        var hx = _half.X + out_;
-        var hy = _half.Y + out_;
+        var breath = Breath * (0.5f + 0.5f * MathF.Sin(_clock * 5f));
+        var hx = _half.X + breath;
+        var hy = _half.Y + breath;
         Place(0, -hx, hy);
         Place(1, hx, hy);
         Place(2, hx, -hy);

@@ -123,6 +123,7 @@ public sealed class KeyFocus : Behaviour
         {
             _aim = aim;
             aim.BeginAim();
+            Runtime.Input.Assist.HoldsEscape = true;
             _mode = Mode.Aiming;
             return;
         }
@@ -188,16 +189,24 @@ public sealed class KeyFocus : Behaviour
         assist.MoveTo(Camera.WorldToScreen(_ringAt));
     }
 
+    /// <summary>Degrees an arrow turns the aim, and how much Up or Down changes the power (0 to 1).</summary>
+    public const float AimStep = 5f;
+    public const float PowerStep = 0.1f;
+
     private void Aim(InputState input)
     {
         var aim = _aim!;
-        if (input.GetKeyDown(Key.Left)) aim.TurnAim(5f);
-        if (input.GetKeyDown(Key.Right)) aim.TurnAim(-5f);
-        if (input.GetKeyDown(Key.Up)) aim.ChangePower(0.1f);
-        if (input.GetKeyDown(Key.Down)) aim.ChangePower(-0.1f);
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) aim.Throw();
-        else if (!input.GetKeyDown(Key.Escape) && _focus is { IsRemoved: false, ActiveInHierarchy: true }) return;
+        if (input.GetKeyDown(Key.Left)) aim.TurnAim(AimStep);
+        if (input.GetKeyDown(Key.Right)) aim.TurnAim(-AimStep);
+        if (input.GetKeyDown(Key.Up)) aim.ChangePower(PowerStep);
+        if (input.GetKeyDown(Key.Down)) aim.ChangePower(-PowerStep);
+        var throws = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        // Escape while aiming only stops the aim: the assist keeps it from the way home.
+        var stops = input.Assist.TryTakeCancel() || _focus is not { IsRemoved: false, ActiveInHierarchy: true };
+        if (!throws && !stops) return;
+        if (throws) aim.Throw();
         else aim.EndAim();
+        input.Assist.HoldsEscape = false;
         _aim = null;
         _mode = Mode.Choosing;
     }

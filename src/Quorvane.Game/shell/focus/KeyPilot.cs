@@ -76,7 +76,10 @@ public static class KeyPilot
                     continue;
                 }
                 foreach (var w in flight.Let(Key.Space)) yield return w;
+                // The level may have taken the thing already (binned, placed, its task done): then there is nothing to put down.
+                if (!flight.Focus.Carrying) continue;
                 if (!scrubbing || rubbed is null) foreach (var w in flight.RingTo(at)) yield return w;
+                if (!flight.Focus.Carrying) continue;
                 foreach (var w in flight.Tap(Key.Enter)) yield return w;
                 foreach (var w in flight.UntilPutDown()) yield return w;
                 continue;

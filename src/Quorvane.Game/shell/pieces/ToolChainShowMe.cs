@@ -28,7 +28,7 @@ public static class ToolChainShowMe
     /// <param name="BinArt">The picture at the start of the rubbish row.</param>
     /// <param name="StainArt">The picture at the start of the spots row.</param>
     public sealed record Chain(ToolChainManager Manager, ToolSideBar.Parts Bar, GameObject BarRest, IToolTask FirstTool,
-        GameObject FirstStain, GameObject[] Rubbish, GameObject BinMouth, IReadOnlyCollection<GameObject> Spots, string BinArt, string StainArt);
+        GameObject FirstStain, GameObject[] Rubbish, GameObject BinMouth, IEnumerable<GameObject> Spots, string BinArt, string StainArt);
 
     /// <summary>The chain's demonstrations, in the order they come.</summary>
     public static ShowMeStep[] Steps(Chain chain)

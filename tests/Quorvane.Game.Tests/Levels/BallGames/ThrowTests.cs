@@ -74,7 +74,7 @@ public class ThrowTests
     {
         var host = BallGamesHost.Start(NetThrowScene.Index, frameTime: GameClock.FixedStep).MendNet();
         var start = Ball(host);
-        var pull = NetThrowWalkthrough.PullFor(start, host.At(NetThrowScene.GoalName), -9.81f);
+        var pull = NetLob.PullFor(start, host.At(NetThrowScene.GoalName), -9.81f);
         host.PullTo(start - pull);
         var aim = host.Throw();
         var dots = Enumerable.Range(0, aim.numberOfDots).Select(i => host.At(trajectoryScript.DotName(i))).ToArray();
@@ -110,7 +110,7 @@ public class ThrowTests
         var count = host.Throw().numberOfDots;
         Assert.Contains(Enumerable.Range(0, count), i => !DotShown(host, i));
 
-        host.PointerMove(start - NetThrowWalkthrough.PullFor(start, host.At(NetThrowScene.GoalName), -9.81f), 4);
+        host.PointerMove(start - NetLob.PullFor(start, host.At(NetThrowScene.GoalName), -9.81f), 4);
         Assert.All(Enumerable.Range(0, count), i => Assert.True(DotShown(host, i), $"dot {i} stayed cut"));
         host.PointerUp();
     }

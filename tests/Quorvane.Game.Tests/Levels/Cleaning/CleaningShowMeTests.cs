@@ -38,7 +38,7 @@ public class CleaningShowMeTests
         var host = CleaningHost.Start();
         host.Tap(GuidePanel.StartButton);
         host.Step();
-        Assert.Equal("the rubbish goes in the bin", ShowMe(host).Showing);
+        Assert.Equal(ToolChainShowMe.Rubbish, ShowMe(host).Showing);
         Assert.True(host.Log.Contains("show me: scene 2 (the rubbish goes in the bin)"));
         var ghost = host.Object(Quorvane.Shell.ShowMe.GhostName);
         Assert.Equal(host.Behaviour<SpriteRenderer>("paper").Sprite, ghost.Require<SpriteRenderer>().Sprite);
@@ -79,20 +79,27 @@ public class CleaningShowMeTests
     [Fact]
     public void The_brush_is_shown_on_its_stain_once_the_side_panel_rests_and_the_tidy_up_once_the_floor_is_clean()
     {
-        var host = CleaningHost.Start().ToToolStage();
-        host.Step(2);
-        Assert.Equal("the brush scrubs the stain", ShowMe(host).Showing);
+        var host = CleaningHost.Start();
+        host.Tap(GuidePanel.StartButton);
+        foreach (var rubbish in CleaningScene.RubbishNames) host.Drag(rubbish, host.At("Dustbin"));
+        while (ShowMe(host).Showing != ToolChainShowMe.FirstTool)
+        {
+            Assert.True(host.Time < 10f, "the brush was never shown");
+            host.Step();
+        }
+        Assert.True(host.Behaviour<Button>(CleaningScene.ToolButtonNames[0]).Interactable, "shown once its button is on");
         Assert.Equal(host.Behaviour<SpriteRenderer>(CleaningScene.ToolNames[0]).Sprite, host.Behaviour<SpriteRenderer>(Quorvane.Shell.ShowMe.GhostName).Sprite);
-        host.Advance(0.4f);
+        var start = host.Time;
+        host.AdvanceTo(start, 0.45f);
         Assert.True(LevelHost.Near(host.At(Quorvane.Shell.ShowMe.GhostName), host.At(CleaningScene.ToolButtonNames[0]), 0.1f), "taken from its button");
-        host.Advance(1.5f);
+        host.AdvanceTo(start, 1.6f);
         Assert.True(LevelHost.Near(host.At(Quorvane.Shell.ShowMe.GhostName), host.At("Splash"), 0.35f), "rubbed on the stain");
 
         host.Fetch(0).Scrub(0, "Splash").Scrub(0, "pots");
         host.WaitForButton(CleaningScene.ToolButtonNames[1]).Fetch(1).Scrub(1, "Dust").Scrub(1, "Dust-1");
         host.WaitForButton(CleaningScene.ToolButtonNames[2]).Fetch(2).Scrub(2, "Water");
         host.Step(2);
-        Assert.Equal("each thing goes to its place", ShowMe(host).Showing);
+        Assert.Equal(CleaningShowMe.Tidy, ShowMe(host).Showing);
         Assert.Equal(host.Behaviour<SpriteRenderer>("Books").Sprite, host.Behaviour<SpriteRenderer>(Quorvane.Shell.ShowMe.GhostName).Sprite);
         Assert.False(host.Log.Lines.Any(l => l.Contains("show me", StringComparison.Ordinal) && l.Contains("tissue", StringComparison.Ordinal)), "the tissue is a tool like the brush: not shown again");
     }

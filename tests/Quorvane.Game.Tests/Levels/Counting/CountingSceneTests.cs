@@ -28,6 +28,11 @@ public class CountingSceneTests
         {
             Assert.Equal(1, host.Log.Lines.Count(l => l == line));
         }
+        // Each kind of game was shown once, over the running room, without holding the walk up.
+        foreach (var what in new[] { "tap the game on the board", "each animal goes to its food", "tap what is different", "each number goes to its place" })
+        {
+            Assert.Equal(1, host.Log.Lines.Count(l => l == $"show me: scene 4 ({what})"));
+        }
         host.AssertNoErrors();
     }
 
@@ -82,7 +87,17 @@ public class CountingSceneTests
                 "CountingCupboard", "Pot0", "Pot1", "Pot2"],
         };
         if (game >= 0) names = [.. names, CountingScene.PanelNames[game]];
+        // The pictures that say each sentence, and the hunts' stars.
+        names = [.. names, .. StripPictures(host, game < 0 ? "HubTitleStrip" : CountingScene.PanelNames[game] + "TitleStrip")];
+        if (game is 1 or 2) names = [.. names, $"hunt{game}LookHerePicture", $"hunt{game}TapHerePicture", $"Hunt{game}DotsPillLeft", $"Hunt{game}DotsPillRight"];
         host.AssertInsideView(names);
+    }
+
+    private static IEnumerable<string> StripPictures(HeadlessHost host, string strip)
+    {
+        var holder = host.Object(strip).Transform;
+        Assert.True(holder.ChildCount > 1, $"{strip} has its pictures");
+        for (var i = 0; i < holder.ChildCount; i++) yield return holder.GetChild(i).GameObject.Name;
     }
 
     [Fact]
@@ -273,7 +288,10 @@ public class CountingHintTests
         host.Advance(2f);
         AssertNear(host.At(CountingScene.FoodOf(dog)), HandPlace(host), Beside);
 
-        host.PointerDown(host.At(CountingScene.AnimalNames[3]));
+        // A drag (a tap would pick the animal up, to be put down by the next tap).
+        var monkey = host.At(CountingScene.AnimalNames[3]);
+        host.PointerDown(monkey);
+        host.PointerMove(monkey + new Vector3(0f, -1.5f, 0f), 5);
         Assert.False(host.Shown(HintHand.Name));
         host.PointerUp();
         Assert.True(host.Shown(HintHand.Name));

@@ -26,7 +26,8 @@ public class LabShowMeTests
     [Fact]
     public void Once_the_table_opens_a_ghost_of_the_lighter_is_carried_to_the_candle_and_each_piece_used_fills_a_star()
     {
-        var host = LabHost.Start().ToToolStage().Fetch(0).Scrub(0, "Splash").Scrub(0, "pots").Advance(2.1f);
+        var host = LabHost.Start().ToToolStage();
+        host.Fetch(0).Scrub(0, "Splash").Scrub(0, "pots").Advance(2.1f);
         host.Fetch(1).Scrub(1, "Dust").Scrub(1, "Dust-1").Advance(2.1f);
         host.Fetch(2).Scrub(2, "Water");
         host.Step(2);
@@ -64,11 +65,12 @@ public class LabShowMeTests
         var strip = host.Behaviour<PanelStrip>(ExplanationStrip.Name);
         Assert.True(host.Shown(ExplanationStrip.Name));
         var turns = new List<int>();
+        host.Advance(PanelStrip.DefaultSecondsEach / 2f);
         for (var i = 0; i < 4; i++)
         {
             turns.Add(strip.Current);
             Assert.False(host.Shown(ExplanationStrip.Name + "Veil" + strip.Current), "the panel whose turn it is stands bright");
-            Assert.True(host.Behaviour<Animator>(ExplanationStrip.Name + "Picture" + strip.Current).IsPlaying);
+            Assert.True(host.Behaviour<Animator>(ExplanationStrip.Name + "Picture" + strip.Current).IsPlaying, $"panel {strip.Current} at {i} plays its clip");
             host.Advance(PanelStrip.DefaultSecondsEach);
         }
         Assert.Equal([0, 1, 2, 3], turns);

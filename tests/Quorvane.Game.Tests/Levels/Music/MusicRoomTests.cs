@@ -254,8 +254,10 @@ public class MusicRoomTests
         Assert.Equal(1, ShownHands(host));
     }
 
+    /// <summary>Hands a child sees: a hand whose parts are all put away while the demonstration plays is not seen.</summary>
     private static int ShownHands(HeadlessHost host) =>
-        host.Runtime.Scenes.Active!.Roots.Count(r => r.ActiveInHierarchy && r.GetComponent<HintPointer>() is not null);
+        host.Runtime.Scenes.Active!.Roots.Count(r => r.ActiveInHierarchy && r.GetComponent<HintPointer>() is not null
+            && Enumerable.Range(0, r.Transform.ChildCount).Any(i => r.Transform.GetChild(i).GameObject.ActiveSelf));
 
     private static void MendMic(HeadlessHost host)
     {

@@ -56,7 +56,7 @@ public class ShowMeGestureTests
     public void A_carried_ghost_is_lifted_where_the_hand_takes_hold_and_goes_with_it_to_the_end(ShowMeGesture.Kind kind)
     {
         var gesture = Make(kind, Thing());
-        var lifted = gesture.PoseAt(0.55f);
+        var lifted = gesture.PoseAt(kind == ShowMeGesture.Kind.Carry ? 0.55f : 0.5f);
         Assert.True(LevelHost.Near(lifted.Ghost, From), "picked up where the hand takes hold");
         Assert.True(lifted.GhostAlpha > 0.5f && lifted.GhostAlpha < 1f, "seen, but see-through");
         var arrived = gesture.PoseAt(kind == ShowMeGesture.Kind.Carry ? 1.9f : 1.3f);

@@ -1,0 +1,114 @@
+using Quorvane.Engine;
+using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Levels.Counting;
+using Quorvane.Shell.Focus;
+
+namespace Quorvane.Game.Tests.Levels.Counting;
+
+/// <summary>The games room without dragging and without a mouse: tap-then-tap for every carry, and the whole room by keys.</summary>
+public class CountingAccessTests
+{
+    /// <summary>Taps a thing (it is picked up) and then where it goes (it is put down there).</summary>
+    private static void TapThenTap(HeadlessHost host, string thing, string place)
+    {
+        host.Tap(CountingHost.At(host, thing));
+        host.Step(2);
+        host.Tap(CountingHost.At(host, place));
+        // It glides to the tap, rests there a moment and is let go.
+        host.Advance(1f);
+    }
+
+    private static void OpenByTap(HeadlessHost host, int game)
+    {
+        host.Advance(0.5f);
+        host.Tap(CountingScene.PanelButtonNames[game]);
+        host.Step(2);
+        Assert.True(host.Shown(CountingScene.PanelNames[game]), $"game {game} opens");
+    }
+
+    [Fact]
+    public void Every_game_is_played_to_the_end_by_taps_alone()
+    {
+        var host = CountingHost.Start();
+
+        OpenByTap(host, 0);
+        foreach (var animal in CountingScene.AnimalNames) TapThenTap(host, animal, CountingScene.FoodOf(animal));
+        Assert.All(CountingScene.AnimalNames, a => Assert.True(host.Object(CountingScene.LineOf(a)).ActiveSelf, $"{a} matched"));
+        Assert.False(host.Shown(CountingScene.PanelNames[0]), "all eight matched: the game is done");
+
+        for (var hunt = 0; hunt < 2; hunt++)
+        {
+            OpenByTap(host, hunt + 1);
+            var spots = hunt == 0 ? CountingLayout.Hunt1.Length : CountingLayout.Hunt2.Length;
+            for (var spot = 0; spot < spots; spot++) host.TapSpot(hunt, spot);
+        }
+
+        OpenByTap(host, 3);
+        // A wrong place first: the tile goes back home and can be taken again.
+        TapThenTap(host, CountingScene.TileName(1), CountingScene.PlaceName(2));
+        Assert.Equal(0, host.SoundsPlayed("hit"));
+        for (var number = 1; number <= 10; number++)
+        {
+            host.Advance(0.6f);
+            TapThenTap(host, CountingScene.TileName(number), CountingScene.PlaceName(number));
+        }
+        Assert.Equal(10, host.SoundsPlayed("hit"));
+        host.Advance(3.2f);
+
+        Assert.True(host.Shown(Quorvane.Shell.CompletionPanel.Name));
+        Assert.Equal(4, host.Prefs.GetInt("Level", 0));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_walkthrough_by_keys_alone_plays_the_room_to_its_completion_card()
+    {
+        var host = CountingHost.Start();
+        var walkthrough = new CountingWalkthrough();
+
+        host.Play(KeyPilot.Walk(host.Runtime, host.Input, walkthrough));
+
+        Assert.True(walkthrough.IsComplete(host.Runtime));
+        Assert.Equal(4, host.Prefs.GetInt("Level", 0));
+        Assert.False(host.Input.PointerHeld, "no pointer was used");
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void From_the_start_the_keys_reach_the_first_game_and_Enter_opens_it()
+    {
+        var host = CountingHost.Start();
+        host.Step(2);
+        var focus = host.Runtime.FindFirst<KeyFocus>()!;
+        var first = host.Object(CountingScene.PanelButtonNames[0]);
+
+        // The room has no guide card; the ring starts on the home corner or the first game, a Tab apart.
+        if (focus.Focus != first) host.PressKey(Key.Tab);
+        Assert.Same(first, focus.Focus);
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.True(host.Shown(CountingScene.PanelNames[0]));
+    }
+
+    [Fact]
+    public void Enter_on_a_difference_finds_it_once_and_the_ring_no_longer_stops_there()
+    {
+        var host = CountingHost.Open(1);
+        var focus = host.Runtime.FindFirst<KeyFocus>()!;
+        host.Step(2);
+        var spot = host.Object(CountingScene.SpotName(0, 0));
+        for (var i = 0; focus.Focus != spot && i < 40; i++) host.PressKey(Key.Tab);
+        Assert.Same(spot, focus.Focus);
+
+        host.PressKey(Key.Enter);
+        host.Step(2);
+
+        Assert.True(host.Revealed(0, 0));
+        Assert.Equal("Found 1 of 5", host.Behaviour<Text>("hunt1ProgressText").Value);
+        // A found difference takes no more taps, so the ring no longer stops on it.
+        Assert.DoesNotContain(spot, focus.Targets);
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.Equal("Found 1 of 5", host.Behaviour<Text>("hunt1ProgressText").Value);
+    }
+}
