@@ -12,6 +12,7 @@ public sealed class AppCommandLineTests
     [InlineData("--after", "--screenshot", "shot.png", "--after", "-1")]
     [InlineData("--fullscreen", "--windowed", "--fullscreen")]
     [InlineData("--after", "--after", "2")]
+    [InlineData("--keys", "--keys")]
     [InlineData("--data-dir", "--data-dir", "")]
     [InlineData("--data-dir", "--data-dir", " ")]
     [InlineData("--data-dir", "--data-dir", "\t ")]

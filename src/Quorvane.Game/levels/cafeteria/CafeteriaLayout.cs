@@ -58,6 +58,6 @@ internal static class CafeteriaLayout
     public const float TitleYPx = 224f;
 
     /// <summary>Each view's title has its pictures in the card's header band, left of the words.</summary>
-    public static readonly Vector2 TitleStrip = new(520f, TitleYPx);
-    public const float TitleStripBoxPx = 72f;
+    public static readonly Vector2 TitleStrip = new(492f, TitleYPx);
+    public const float TitleStripBoxPx = 76f;
 }

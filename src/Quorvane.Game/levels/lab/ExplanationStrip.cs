@@ -18,12 +18,12 @@ internal static class ExplanationStrip
     /// <summary>What each panel shows, in the order they play.</summary>
     public static readonly string[] Panels = ["the candle burns", "the glass goes over it", "the flame goes out as the water rises", "the air inside is used up and cools"];
 
-    public static readonly Vector2 PanelPx = new(200f, 170f);
+    public static readonly Vector2 PanelPx = new(214f, 186f);
 
     private const string Art = "levels/lab/art/";
 
     /// <summary>The panels show the experiment at this size; below, positions are the real table's, from its middle.</summary>
-    private const float MiniScale = 0.42f;
+    private const float MiniScale = 0.47f;
     private static readonly Vector2 MiniCentrePx = new(0f, 18f);
 
     private static readonly Vector2 PlatePx = new(0f, 80f);
@@ -36,7 +36,8 @@ internal static class ExplanationStrip
     private const float WaterLow = 0.08f;
     private static readonly Vector2 SmokeFromPx = new(0f, -100f);
     private static readonly Vector2 SmokeToPx = new(0f, -190f);
-    private static readonly Vector2 AirPx = new(0f, -70f);
+    private static readonly Vector2 AirPx = new(0f, -60f);
+    private const float AirScale = 0.8f;
     private static readonly Vector2 ThermometerPx = new(-170f, -10f);
 
     // The warm air cools to the sky's blue as it is used up.
@@ -78,7 +79,7 @@ internal static class ExplanationStrip
         var glass = Part("Glass", "glass.svg", panel == 1 ? GlassAbovePx : GlassPx).Above(3);
         if (panel == 0) glass.Hidden();
         if (panel != 3) return;
-        Part("Air", "air_bubbles.svg", AirPx).Above(4).Tint(WarmAir);
+        Part("Air", "air_bubbles.svg", AirPx).Above(4).Tint(WarmAir).Scaled(AirScale);
         Part("Thermometer", "thermometer.svg", ThermometerPx).Above(4);
     }
 
@@ -125,9 +126,9 @@ internal static class ExplanationStrip
 
     private static AnimationClip AirCools() =>
         AnimationClip.Create(PanelStrip.ClipName, 2f)
-            .Scale("Mini3/Air", 0f, Vector3.One)
-            .Scale("Mini3/Air", 0.3f, Vector3.One)
-            .Scale("Mini3/Air", 1.6f, new Vector3(0.3f, 0.3f, 1f))
+            .Scale("Mini3/Air", 0f, new Vector3(AirScale, AirScale, 1f))
+            .Scale("Mini3/Air", 0.3f, new Vector3(AirScale, AirScale, 1f))
+            .Scale("Mini3/Air", 1.6f, new Vector3(0.25f, 0.25f, 1f))
             .Tint("Mini3/Air", 0f, WarmAir)
             .Tint("Mini3/Air", 0.3f, WarmAir)
             .Tint("Mini3/Air", 1.2f, CoolAir)

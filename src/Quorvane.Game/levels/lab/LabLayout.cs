@@ -68,10 +68,14 @@ internal static class LabLayout
     public static readonly Vector2 MessageCard = new(1468f, 370f);
 
     /// <summary>The reason told in four picture panels, under the explanation's card.</summary>
-    public static readonly Vector2 WhyStripPx = new(1468f, 770f);
+    public static readonly Vector2 WhyStripPx = new(1468f, 775f);
 
     /// <summary>The table card's title picture, left of the title in its header band (card pixels, before the card's scale).</summary>
-    public static readonly Vector2 TableTitlePicturePx = new(-500f, -316f);
+    public static readonly Vector2 TableTitlePicturePx = new(-470f, -316f);
+    public const float TableTitleFontPx = 62f;
+
+    /// <summary>The stars for the experiment's pieces: on the wall of the table's picture, clear of every piece and target.</summary>
+    public static readonly Vector2 ExperimentDotsPx = new(1230f, 330f);
     public static readonly Vector2 TableTitlePictureBoxPx = new(120f, 84f);
     public static readonly Vector2 MessageBoxPx = new(830f, 390f);
     public const float MessageBoxYPx = 70f;

@@ -106,7 +106,7 @@ public sealed class LabScene : ISceneBuilder
         scene.AddEmpty(ManagerName).With(manager);
         LabShowMe.Build(scene, new ToolChainShowMe.Chain(manager, stage.Bar, stage.BarRest, stage.Handlers[0], mess.Spots["Splash"],
             wrappers, stage.Hints[0], mess.Spots.Values, Art + "dustbin.svg", Art + "stain_splash.svg"),
-            hand, new LabShowMe.Table(table.Root, table.Pieces, table.Targets, table.Glass), Art + "guide_lab.svg");
+            hand, new LabShowMe.Table(table.Root, table.Pieces, table.Targets, table.Glass), Art + "guide_lab.svg", L.ExperimentDotsPx);
     }
 
     /// <summary>Exactly three wrappers, none near the bin: the third one binned ends the task.</summary>
@@ -138,7 +138,8 @@ public sealed class LabScene : ISceneBuilder
     {
         var (root, card) = Panels.Framed(scene, TablePanelName, "The candle experiment", xPx: L.TableCard.X, yPx: L.TableCard.Y);
         card.Scaled(L.TableCardScale);
-        // The title's picture: the glass over the candle, what the card is for.
+        // The title is set a size smaller to leave room in its band for its picture: the glass over the candle.
+        card.Transform.Find(TablePanelName + "Title")!.GameObject.Require<Text>().FontSize = Layout.Units(L.TableTitleFontPx);
         scene.AddImage("TableTitlePicture", Art + "guide_lab.svg", card).LocalPx(L.TableTitlePicturePx).FitInside(L.TableTitlePictureBoxPx).Above(2);
         scene.AddSprite("TableCloseup", Art + "table_closeup.svg", root).AtPx(L.TablePicture).Order(PictureStep);
 

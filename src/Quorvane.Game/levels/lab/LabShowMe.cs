@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell.Building;
 using Quorvane.Shell;
@@ -17,12 +18,12 @@ internal static class LabShowMe
     /// <summary>The experiment on its table: the pieces in the order they are used, each piece's target, the glass's handler.</summary>
     public sealed record Table(GameObject Root, GameObject[] Pieces, GameObject[] Targets, DragHandler12 Glass);
 
-    public static ShowMe Build(Scene scene, ToolChainShowMe.Chain chain, GameObject hand, Table table, string experimentArt)
+    public static ShowMe Build(Scene scene, ToolChainShowMe.Chain chain, GameObject hand, Table table, string experimentArt, Vector2 dotsPx)
     {
         ToolChainShowMe.AddDots(scene, chain);
         var images = table.Pieces.Select(p => p.Require<Image>()).ToArray();
-        // Over the table's card, and moving aside with it while the reason is typed.
-        ProgressDots.Build(scene, ExperimentDots, table.Pieces.Length, () => PiecesUsed(images, table.Glass), ToolChainShowMe.DotsPx, experimentArt,
+        // On the table's card, and moving aside with it while the reason is typed.
+        ProgressDots.Build(scene, ExperimentDots, table.Pieces.Length, () => PiecesUsed(images, table.Glass), dotsPx, experimentArt,
             order: Layers.Interface + 60, parent: table.Root);
         return ShowMe.Build(scene, hand,
         [

@@ -27,8 +27,8 @@ public sealed class PanelStrip : Behaviour
 
     /// <summary>Above the panel's frame and all its pictures.</summary>
     private const int VeilStep = 20;
-    private const float VeilOpacity = 0.62f;
-    private const float GapPx = 22f;
+    private const float VeilOpacity = 0.5f;
+    private const float GapPx = 14f;
     private const float PopScale = 1.08f;
     private const float PopSeconds = 0.3f;
 

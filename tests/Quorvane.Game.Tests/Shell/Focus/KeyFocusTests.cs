@@ -124,20 +124,15 @@ public sealed class KeyFocusTests
         Assert.False(host.Runtime.Input.Assist.Holding);
     }
 
-    /// <summary>A thrower that writes down what the keys asked of it, and a listener for the Escapes the game sees.</summary>
+    /// <summary>A thrower that writes down what the keys asked of it.</summary>
     private sealed class RecordedAim : Behaviour, IKeyAim
     {
         public readonly List<string> Calls = [];
-        public int EscapesSeen;
         public void BeginAim() => Calls.Add("begin");
         public void TurnAim(float degrees) => Calls.Add($"turn {degrees}");
         public void ChangePower(float by) => Calls.Add($"power {by}");
         public void Throw() => Calls.Add("throw");
         public void EndAim() => Calls.Add("end");
-        protected override void OnUpdate()
-        {
-            if (Input.GetKeyDown(Key.Escape)) EscapesSeen++;
-        }
     }
 
     [Fact]
@@ -155,15 +150,15 @@ public sealed class KeyFocusTests
         var host = ShellHost.Create(1f / 60f, null, scene);
         host.Load(40);
         host.Step();
-        Assert.Equal("Ball", FocusName(host));
+        TabTo(host, "Ball");
         foreach (var key in new[] { Key.Enter, Key.Left, Key.Up, Key.Escape, Key.Enter, Key.Down, Key.Enter })
         {
             host.PressKey(key);
         }
         Assert.Equal(["begin", "turn 5", "power 0.1", "end", "begin", "power -0.1", "throw"], aim!.Calls);
-        Assert.Equal(0, aim.EscapesSeen);
+        Assert.False(host.Shown(HomeCorner.PanelName));
         host.PressKey(Key.Escape);
-        Assert.Equal(1, aim.EscapesSeen);
+        Assert.True(host.Shown(HomeCorner.PanelName));
     }
 
     [Theory]
