@@ -81,7 +81,7 @@ public sealed class NetThrowScene : ISceneBuilder
         keys.thrower = ball.Require<trajectoryScript>();
         keys.goal = goalObject;
         NetThrowShowMe.Build(scene, new(hand, glue.GameObject, [.. GluePointNames.Select(n => scene.Runtime.FindAnywhere(n)!)],
-            bottom.GameObject, scene.Runtime.FindAnywhere(DragHandler13.TargetName)!, ball, goalObject));
+            bottom.GameObject, scene.Runtime.FindAnywhere(DragHandler13.TargetName)!, ball, goalObject, scene.Runtime.FindAnywhere(trajectoryScript.HelpGestureName)!));
     }
 
     /// <summary>
@@ -253,8 +253,8 @@ public sealed class NetThrowScene : ISceneBuilder
             .With(new CarryPlaces { places = gluePoints, scrubs = true })
             .With(glueHandler);
         scene.AddShadowedText("RepairTitle", "Mend the net!", Theme.FontPx.Heading, Theme.Coral, panel).AtPx(L.RepairTitle);
-        // The title in pictures: the glue onto the torn net, the bottom piece onto it, a whole net.
-        PictureStrip.Build(scene, "RepairTitleStrip", panel, [[Art + "glue_tube.svg", Art + "net_torn.svg"], [Art + "net_bottom.svg", Art + "net_mended.svg"]], 88f)
+        // The title in pictures: the glue onto the rings on the tears, the bottom piece onto the net, a whole net.
+        PictureStrip.Build(scene, "RepairTitleStrip", panel, [[Art + "glue_tube.svg", Art + "glue_ring.svg"], [Art + "net_bottom.svg", Art + "net_mended.svg"]], 88f)
             .AtPx(L.RepairStrip);
         panel.Order(PanelOrder);
         return (glueHandler, bottomHandler);

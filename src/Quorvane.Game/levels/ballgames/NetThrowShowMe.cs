@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Shell;
+using Quorvane.Shell.Building;
 
 namespace Quorvane.Levels.BallGames;
 
@@ -15,7 +16,7 @@ internal static class NetThrowShowMe
     public const string Throw = "pull the ball back and let go";
 
     /// <summary>What the demonstrations need of the level.</summary>
-    public sealed record Parts(GameObject Hand, GameObject Glue, GameObject[] GluePoints, GameObject Bottom, GameObject Target, GameObject Ball, GameObject Goal);
+    public sealed record Parts(GameObject Hand, GameObject Glue, GameObject[] GluePoints, GameObject Bottom, GameObject Target, GameObject Ball, GameObject Goal, GameObject HelpGesture);
 
     public static ShowMe Build(Scene scene, Parts level)
     {
@@ -23,7 +24,7 @@ internal static class NetThrowShowMe
         var bottomPicture = level.Bottom.Require<SpriteRenderer>();
         var targetPicture = level.Target.Require<SpriteRenderer>();
         var ballBody = level.Ball.Require<Rigidbody2D>();
-        return ShowMe.Build(scene, level.Hand,
+        var showMe = ShowMe.Build(scene, level.Hand,
             new(Glue,
                 () => glue.Require<Image>().Enabled && NextTear(level.GluePoints) is not null,
                 () => ShowMeGesture.Scrub(glue, glue.Transform.Position, NextTear(level.GluePoints)!)),
@@ -33,6 +34,8 @@ internal static class NetThrowShowMe
             new(Throw,
                 () => scene.Runtime.Find(DragHandler13.PanelName) is null && ballBody.Velocity == System.Numerics.Vector2.Zero,
                 () => ShowMeGesture.Pull(level.Ball, PulledBack(level.Ball, level.Goal))));
+        scene.AddEmpty("HelpGestureAside").With(new AsideWhileShowing { showMe = showMe, other = level.HelpGesture });
+        return showMe;
     }
 
     /// <summary>Where a finger pulls the ball back to for the lob that drops it into the net.</summary>

@@ -323,6 +323,7 @@ internal static class ScenePictureList
             "shell/art/hint_hand.svg",
             "shell/art/panel_frame.svg",
             "shell/art/ribbon.svg",
+            "shell/art/strip_arrow.svg",
             "shell/art/tap_ring.svg",
         ]),
         (6,
