@@ -29,6 +29,9 @@ public class DragHandler13 : MainDragHandler
     private bool _bottomFitted;
     private Routine? _goBack;
 
+    // Every drag ends with the glide home: the base's come-in from the view's edge would pull against it.
+    protected override bool LeavesPanels => false;
+
     protected override void OnSceneStart()
     {
         base.OnSceneStart();

@@ -44,6 +44,9 @@ public class DragHandler14 : MainDragHandler
 
     private Routine? _goBack;
 
+    // Every drag ends with the glide home: the base's come-in from the view's edge would pull against it.
+    protected override bool LeavesPanels => false;
+
     // The holes the scoop is over now: the clod goes into the nearest of them.
     private readonly List<GameObject> _holesUnder = new(4);
     private Vector3 _heldAt;

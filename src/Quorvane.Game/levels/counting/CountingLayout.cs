@@ -60,6 +60,21 @@ internal static class CountingLayout
         (560f, 520f, 150f, 110f), (700f, 560f, 90f, 80f), (380f, 470f, 130f, 110f), (80f, 560f, 100f, 70f), (680f, 120f, 110f, 150f),
     ];
 
+    /// <summary>
+    /// Things that are the same in both pictures, where the focus ring also stops, so a child
+    /// playing by keys chooses among everything in the picture rather than being led from one
+    /// difference to the next. Centre and size in the picture's own pixels, clear of every difference.
+    /// </summary>
+    public static readonly (float X, float Y, float W, float H)[] Hunt1Same =
+    [
+        (422f, 99f, 130f, 70f), (146f, 290f, 150f, 200f), (558f, 262f, 150f, 90f), (76f, 525f, 70f, 90f), (419f, 525f, 70f, 90f), (722f, 525f, 70f, 90f),
+    ];
+
+    public static readonly (float X, float Y, float W, float H)[] Hunt2Same =
+    [
+        (611f, 258f, 110f, 70f), (55f, 420f, 60f, 160f), (740f, 440f, 60f, 160f), (419f, 560f, 70f, 60f),
+    ];
+
     // Counting: three rows on the shelves of a cupboard, places on the left, their tiles on the right, a pot between.
     public static readonly Vector2 Cupboard = new(960f, 595f);
     public static readonly float[] RowY = [330f, 580f, 830f];

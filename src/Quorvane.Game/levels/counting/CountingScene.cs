@@ -27,6 +27,7 @@ public sealed class CountingScene : ISceneBuilder
     public static string FoodOf(string animal) => animal + "Food";
     public static string LineOf(string animal) => animal + "Line";
     public static string SpotName(int hunt, int spot) => $"Hunt{hunt + 1}Spot{spot}";
+    public static string SameName(int hunt, int thing) => $"Hunt{hunt + 1}Same{thing}";
     public static string TileName(int number) => $"Tile{number}";
     public static string PlaceName(int number) => $"Place{number}";
 
@@ -75,8 +76,8 @@ public sealed class CountingScene : ISceneBuilder
 
         var panels = new GameObject[4];
         panels[0] = AddPairsPanel(scene, out var animals);
-        panels[1] = AddHuntPanel(scene, 0, L.Hunt1, ObjectType.MATCH_CORRECT_SPOT1, out var hunt1);
-        panels[2] = AddHuntPanel(scene, 1, L.Hunt2, ObjectType.MATCH_CORRECT_SPOT2, out var hunt2);
+        panels[1] = AddHuntPanel(scene, 0, L.Hunt1, L.Hunt1Same, ObjectType.MATCH_CORRECT_SPOT1, out var hunt1);
+        panels[2] = AddHuntPanel(scene, 1, L.Hunt2, L.Hunt2Same, ObjectType.MATCH_CORRECT_SPOT2, out var hunt2);
         panels[3] = AddCountingPanel(scene, out var groups, out var tiles);
         picker.level2Panel = panels;
         scene.AddEmpty(PickerName).With(picker);
@@ -192,7 +193,8 @@ public sealed class CountingScene : ISceneBuilder
     /// on the right picture with a ring (off until found) and, as its first child, a ring at the
     /// same place on the left picture. The box colliders are the only colliders of the panel.
     /// </summary>
-    private static GameObject AddHuntPanel(Scene scene, int hunt, (float X, float Y, float W, float H)[] spots, ObjectType kind, out BoxCollider2D[] boxes)
+    private static GameObject AddHuntPanel(Scene scene, int hunt, (float X, float Y, float W, float H)[] spots, (float X, float Y, float W, float H)[] same,
+        ObjectType kind, out BoxCollider2D[] boxes)
     {
         var panel = AddPanel(scene, hunt + 1);
         var art = $"hunt{hunt + 1}";
@@ -217,6 +219,7 @@ public sealed class CountingScene : ISceneBuilder
             var twin = scene.AddSprite(SpotName(hunt, i) + "Twin", Art + "spot_ring.svg", spot).At(spot.Transform.Position + toLeft);
             twin.Require<SpriteRenderer>().Enabled = false;
         }
+        AddSameThings(scene, hunt, same, panel);
         // The words end just left of the stars, however many stars the hunt has.
         var dotsHalf = CountingShowMe.HuntDotsWidthPx(spots.Length) / 2f;
         var label = scene.AddShadowedText(art + "Progress", "", Theme.FontPx.Body, Theme.White, panel)
@@ -232,6 +235,23 @@ public sealed class CountingScene : ISceneBuilder
         panel.Order(PanelOrder).Hidden();
         CountingShowMe.HuntDots(scene, hunt, panel, boxes, new Vector2(L.HuntDotsX, L.HuntCountY), PanelOrder + 45);
         return panel;
+    }
+
+    /// <summary>
+    /// Stops for the focus ring on the things of the right picture that are no different: each an
+    /// unseen patch that takes a tap and does nothing, as a tap there by finger does nothing. They
+    /// have no collider, so the spot finder never counts them.
+    /// </summary>
+    private static void AddSameThings(Scene scene, int hunt, (float X, float Y, float W, float H)[] same, GameObject panel)
+    {
+        for (var i = 0; i < same.Length; i++)
+        {
+            var (x, y, w, h) = same[i];
+            var at = L.PictureB - L.PictureSize / 2f + new Vector2(x, y);
+            var patch = scene.AddImage(SameName(hunt, i), Art + "spot_ring.svg", panel, takesTaps: true).AtPx(at).SizePx(w, h).Above()
+                .With(new KeyTarget());
+            patch.Require<Image>().Color = Color.White.WithAlpha(0f);
+        }
     }
 
     // Room for "Found 10 of 10" in the body size.

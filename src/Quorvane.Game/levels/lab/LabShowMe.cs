@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Shell.Building;
 using Quorvane.Shell;
+using Quorvane.Shell.Building;
 
 namespace Quorvane.Levels.Lab;
 

@@ -79,7 +79,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
 
         var highlight = new CrayonHighlight { crayons = crayons, glow = glow };
         scene.AddEmpty("CrayonHighlight").With(highlight);
-        scene.AddEmpty("KeyColouring").With(new KeyColouring { boards = boards });
+        scene.AddEmpty("KeyColouring").With(new KeyColouring { boards = boards, crayonTargets = [.. crayons.Select(c => c.Require<KeyTarget>())] });
         scene.AddEmpty("BoardKeepsake").With(new BoardKeepsake { boards = [.. boards.Select(b => b.Require<DrawingSurface>())], cards = cards });
         scene.AddEmpty("BoardSlots").With(new ProgressSlots { buttons = thumbs, done = done, waiting = waiting });
         var hint = new DrawingBoardsHint

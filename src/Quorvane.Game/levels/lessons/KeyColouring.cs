@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 
 namespace Quorvane.Levels.Lessons;
 
@@ -8,7 +9,8 @@ namespace Quorvane.Levels.Lessons;
 /// Colouring without a mouse: while a key holds its press on an open board (the ring on the
 /// board, Enter or Space held), the press sweeps the picture row by row, so the marker colours
 /// it as a finger moving to and fro would. Letting go of the key ends the stroke; the next hold
-/// goes on from the row it had reached.
+/// goes on from the row it had reached. The crayons are offered to the ring only while a board
+/// is open, so from the room the first step of the ring is the picture card, not a colour.
 /// </summary>
 public sealed class KeyColouring : Behaviour
 {
@@ -23,10 +25,13 @@ public sealed class KeyColouring : Behaviour
 
     public int rows = 5;
 
+    public KeyTarget[] crayonTargets = [];
+
     private int _leg;
 
     protected override void OnUpdate()
     {
+        OfferCrayons(AnyBoardOpen());
         var assist = Runtime.Input.Assist;
         if (!assist.Holding || assist.FromTap || assist.Busy) return;
         if (Runtime.Pointer.Pressed is not { } pressed || Array.IndexOf(boards, pressed) < 0) return;
@@ -34,6 +39,17 @@ public sealed class KeyColouring : Behaviour
         _leg = (_leg + 1) % (rows * 2);
         var world = pressed.Transform.Position + Layout.Offset(point);
         assist.MoveTo(Camera.WorldToScreen(world), frames);
+    }
+
+    private bool AnyBoardOpen()
+    {
+        foreach (var board in boards) if (board.ActiveSelf) return true;
+        return false;
+    }
+
+    private void OfferCrayons(bool offered)
+    {
+        foreach (var target in crayonTargets) if (target.Enabled != offered) target.Enabled = offered;
     }
 
     /// <summary>Even legs cross a row (to the right on even rows, to the left on odd ones); odd legs step down, or back up to the top.</summary>

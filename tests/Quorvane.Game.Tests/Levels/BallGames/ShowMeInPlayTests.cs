@@ -47,6 +47,19 @@ public class ShowMeInPlayTests
         Assert.Equal(1, host.Log.Lines.Count(l => l.EndsWith($"({what})", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void While_the_throw_is_shown_the_balls_own_help_hand_stays_away_so_one_hand_is_seen()
+    {
+        var host = BallGamesHost.Start(NetThrowScene.Index).MendNet();
+        var showMe = host.Behaviour<ShowMe>(ShowMe.Name);
+        host.Play(host.Player.Until(() => showMe.Playing, 3f, "the throw's demonstration"));
+        Assert.Equal("pull the ball back and let go", showMe.Showing);
+        Assert.False(host.Shown(trajectoryScript.HelpGestureName));
+        host.Play(host.Player.Until(() => !showMe.Playing, 4f, "the demonstration to end"));
+        host.Step();
+        Assert.True(host.Shown(trajectoryScript.HelpGestureName));
+    }
+
     public static TheoryData<int, string[]> Kinds() => new()
     {
         { NetThrowScene.Index, ["the glue goes on the tears", "the bottom piece goes on the net", "pull the ball back and let go"] },

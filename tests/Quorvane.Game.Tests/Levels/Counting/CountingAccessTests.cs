@@ -90,25 +90,43 @@ public class CountingAccessTests
         Assert.True(host.Shown(CountingScene.PanelNames[0]));
     }
 
-    [Fact]
-    public void Enter_on_a_difference_finds_it_once_and_the_ring_no_longer_stops_there()
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void By_keys_the_ring_stops_on_the_same_things_too_where_Enter_finds_nothing_and_on_a_difference_finds_it_once(int game, int hunt)
     {
-        var host = CountingHost.Open(1);
+        var host = CountingHost.Open(game);
         var focus = host.Runtime.FindFirst<KeyFocus>()!;
-        host.Step(2);
-        var spot = host.Object(CountingScene.SpotName(0, 0));
-        for (var i = 0; focus.Focus != spot && i < 40; i++) host.PressKey(Key.Tab);
-        Assert.Same(spot, focus.Focus);
+        host.PressKey(Key.Tab);
+        var same = (hunt == 0 ? CountingLayout.Hunt1Same : CountingLayout.Hunt2Same).Length;
+        var spots = hunt == 0 ? CountingLayout.Hunt1.Length : CountingLayout.Hunt2.Length;
+        var words = host.Behaviour<Text>($"hunt{hunt + 1}ProgressText");
+        // Every difference and every same thing is a stop: the ring does not tell which is which.
+        for (var i = 0; i < same; i++) Assert.Contains(host.Object(CountingScene.SameName(hunt, i)), focus.Targets);
+        for (var i = 0; i < spots; i++) Assert.Contains(host.Object(CountingScene.SpotName(hunt, i)), focus.Targets);
 
+        RingTo(host, focus, CountingScene.SameName(hunt, 0));
         host.PressKey(Key.Enter);
         host.Step(2);
+        Assert.Equal($"Found 0 of {spots}", words.Value);
 
-        Assert.True(host.Revealed(0, 0));
-        Assert.Equal("Found 1 of 5", host.Behaviour<Text>("hunt1ProgressText").Value);
+        var spot = RingTo(host, focus, CountingScene.SpotName(hunt, 0));
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.True(host.Revealed(hunt, 0));
+        Assert.Equal($"Found 1 of {spots}", words.Value);
         // A found difference takes no more taps, so the ring no longer stops on it.
-        Assert.DoesNotContain(spot, focus.Targets);
         host.PressKey(Key.Enter);
         host.Step(2);
-        Assert.Equal("Found 1 of 5", host.Behaviour<Text>("hunt1ProgressText").Value);
+        Assert.Equal($"Found 1 of {spots}", words.Value);
+        Assert.DoesNotContain(spot, focus.Targets);
+    }
+
+    private static GameObject RingTo(HeadlessHost host, KeyFocus focus, string name)
+    {
+        var target = host.Object(name);
+        for (var i = 0; focus.Focus != target && i < 40; i++) host.PressKey(Key.Tab);
+        Assert.Same(target, focus.Focus);
+        return target;
     }
 }
