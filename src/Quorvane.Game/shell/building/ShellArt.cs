@@ -25,6 +25,8 @@ public static class ShellArt
     public const string ButtonNo = "shell/art/button_no.svg";
     public const string ButtonWide = "shell/art/button_wide.svg";
     public const string ButtonWideMint = "shell/art/button_wide_mint.svg";
+    public const string IconTick = "shell/art/icon_tick.svg";
+    public const string IconGlobe = "shell/art/icon_globe.svg";
     public const string TeacherMascot = "shell/art/teacher_mascot.svg";
     public const string PanelFrame = "shell/art/panel_frame.svg";
     public const string PanelSmall = "shell/art/panel_small.svg";

@@ -60,6 +60,8 @@ internal static class ScenePictureList
             "shell/art/choice_pill.svg",
             "shell/art/corner_bar_empty.svg",
             "shell/art/corner_bar_lit.svg",
+            "shell/art/icon_globe.svg",
+            "shell/art/icon_tick.svg",
             "shell/art/menu_backdrop.svg",
             "shell/art/panel_frame.svg",
             "shell/art/title_banner.svg",

@@ -60,6 +60,11 @@ public sealed class MainMenuScene : ISceneBuilder
     private const float PolicyButtonsYPx = 255f;
     private const float ExitButtonsYPx = 130f;
 
+    // The policy buttons' pictures sit at the left end of the pill; the word moves over to make room.
+    private const float PolicyIconXPx = -168f;
+    private const float PolicyIconRoomPx = 68f;
+    private const float PolicyIconScale = 0.75f;
+
     public int BuildIndex => Index;
     public string Name => "main menu";
 
@@ -127,10 +132,13 @@ public sealed class MainMenuScene : ISceneBuilder
     {
         var (root, card) = Panels.Framed(scene, PolicyPanel, "Your privacy");
         scene.AddText("PolicyBody", PolicyText, Theme.FontPx.Body, card, new Vector2(1040f, 380f)).LocalPx(0f, -10f);
-        scene.AddButton(PolicyWebsiteButton, ShellArt.ButtonWide, () => grownUps.Ask(menu.Vist_Web_OnClick), card).LocalPx(-250f, PolicyButtonsYPx)
-            .Label("Visit website", Theme.FontPx.Body);
-        scene.AddButton(PolicyAcceptButton, ShellArt.ButtonWideMint, menu.PolicyAcceptBtn_OnClick, card).LocalPx(250f, PolicyButtonsYPx)
-            .Label("Accept");
+        // Each word on a button has a picture beside it, for the child who cannot read it yet.
+        var website = scene.AddButton(PolicyWebsiteButton, ShellArt.ButtonWide, () => grownUps.Ask(menu.Vist_Web_OnClick), card).LocalPx(-250f, PolicyButtonsYPx)
+            .Label("Visit website", Theme.FontPx.Body, dxPx: PolicyIconRoomPx / 2f);
+        scene.AddImage(PolicyWebsiteButton + "Icon", ShellArt.IconGlobe, website).LocalPx(PolicyIconXPx, 0f).Scaled(PolicyIconScale).Above();
+        var accept = scene.AddButton(PolicyAcceptButton, ShellArt.ButtonWideMint, menu.PolicyAcceptBtn_OnClick, card).LocalPx(250f, PolicyButtonsYPx)
+            .Label("Accept", dxPx: PolicyIconRoomPx / 2f);
+        scene.AddImage(PolicyAcceptButton + "Icon", ShellArt.IconTick, accept).LocalPx(PolicyIconXPx, 0f).Scaled(PolicyIconScale).Above();
         return root.Order(Layers.Panel);
     }
 
