@@ -35,5 +35,4 @@ internal static class CleaningHost
     /// <summary>Presses on a tool and pulls it onto a spot in one move, then holds still for two frames so the touch is felt.</summary>
     public static HeadlessHost GrabOnto(this HeadlessHost host, int tool, string spot) => host.GrabOnto(CleaningScene.ToolNames[tool], spot);
 
-    public static bool Near(Vector3 a, Vector3 b, float within = 1e-3f) => LevelHost.Near(a, b, within);
 }

@@ -53,7 +53,7 @@ public class CleaningStageTests
         host.AdvanceTo(droppedAt, 3.1f);
 
         Assert.Equal(3, host.Manager().taskCount);
-        Assert.True(CleaningHost.Near(host.At(CleaningScene.SideBarPosName), bar.Transform.Position));
+        Assert.True(LevelHost.Near(host.At(CleaningScene.SideBarPosName), bar.Transform.Position));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class CleaningStageTests
 
         host.PointerUp();
         host.Advance(1.1f);
-        Assert.True(CleaningHost.Near(host.At(CleaningScene.ToolsHomeName), host.At("DragBrush")));
+        Assert.True(LevelHost.Near(host.At(CleaningScene.ToolsHomeName), host.At("DragBrush")));
 
         host.Advance(3f);
         Assert.Equal(4, host.Manager().taskCount);
@@ -118,14 +118,14 @@ public class CleaningStageTests
         // Let go just after the stains are clean, and fetch the brush again while its button is still on.
         host.Scrub(Brush, "Splash").Scrub(Brush, "pots", 3.2f);
         host.Advance(1.05f);
-        Assert.True(CleaningHost.Near(host.At(CleaningScene.ToolsHomeName), host.At("DragBrush")));
+        Assert.True(LevelHost.Near(host.At(CleaningScene.ToolsHomeName), host.At("DragBrush")));
         host.Fetch(Brush);
-        Assert.True(CleaningHost.Near(host.At("ToolsPoint"), host.At("DragBrush")));
+        Assert.True(LevelHost.Near(host.At("ToolsPoint"), host.At("DragBrush")));
 
         host.Drag("DragBrush", host.At("TeacherDesk"));
         host.Advance(1.1f);
 
-        Assert.True(CleaningHost.Near(host.At(CleaningScene.ToolsHomeName), host.At("DragBrush")));
+        Assert.True(LevelHost.Near(host.At(CleaningScene.ToolsHomeName), host.At("DragBrush")));
         Assert.Equal(4, host.Manager().taskCount);
     }
 
@@ -145,7 +145,7 @@ public class CleaningStageTests
             Assert.True(host.Behaviour<DragableHnadler2>(name).Enabled);
             Assert.True(host.Behaviour<ObjectsScalePingPong>(name).Enabled);
         }
-        Assert.True(CleaningHost.Near(host.At(CleaningScene.SideBarPosName), host.At(CleaningScene.SideBarName)));
+        Assert.True(LevelHost.Near(host.At(CleaningScene.SideBarPosName), host.At(CleaningScene.SideBarName)));
         var place = host.At(CleaningScene.PlaceOf("Clock"));
         host.DragPath(host.At("Clock"), [place, place], 0.5f);
         Assert.Equal(1, host.Manager().count);
@@ -187,12 +187,12 @@ public class CleaningStageTests
 
         Assert.Equal(taps + 1, host.SoundsPlayed("tap"));
         Assert.Equal(hand, host.At("HintHand"));
-        Assert.True(CleaningHost.Near(brushAt, host.At("DragBrush")));
+        Assert.True(LevelHost.Near(brushAt, host.At("DragBrush")));
 
         host.Fetch(Brush);
         host.Drag("DragBrush", host.At("TeacherDesk"));
         host.Fetch(Brush);
-        Assert.True(CleaningHost.Near(host.At("ToolsPoint"), host.At("DragBrush")));
+        Assert.True(LevelHost.Near(host.At("ToolsPoint"), host.At("DragBrush")));
     }
 
     [Fact]

@@ -70,10 +70,10 @@ public class CleaningToolTests
         Assert.True(host.Tool(Brush).isDoneSplash);
         Assert.True(host.Opacity("Splash") <= 0f);
         Assert.Equal(0f, Seen(host, "Splash"));
-        Assert.True(hand.Place is { } p && CleaningHost.Near(host.At("BrushHint1"), p), "the hand leads on to the other stain at once");
+        Assert.True(hand.Place is { } p && LevelHost.Near(host.At("BrushHint1"), p), "the hand leads on to the other stain at once");
         Assert.Same(host.Object("DragBrush"), hand.From);
         host.Advance(1.1f);
-        Assert.True(CleaningHost.Near(host.At("BrushHint1"), host.At(HintHand.Name)));
+        Assert.True(LevelHost.Near(host.At("BrushHint1"), host.At(HintHand.Name)));
 
         host.Scrub(Brush, "pots");
         Assert.True(hand.IsAway, "both stains are clean: the hand leaves them");
@@ -81,7 +81,7 @@ public class CleaningToolTests
 
         Assert.True(host.Opacity("Splash") <= 0f);
         // By now the tissue's button is on, and the hand is already on its way to tap it.
-        Assert.True(hand.IsAway || hand.Place is { } q && CleaningHost.Near(q, host.At(CleaningScene.ToolButtonNames[1] + "Hint")));
+        Assert.True(hand.IsAway || hand.Place is { } q && LevelHost.Near(q, host.At(CleaningScene.ToolButtonNames[1] + "Hint")));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class NextStepHintTests
 
     private static HintPointer Hand(HeadlessHost host) => HintHand.Pointer(host.Object(HintHand.Name));
 
-    private static bool HandAt(HeadlessHost host, string marker) => CleaningHost.Near(host.At(marker), host.At(HintHand.Name));
+    private static bool HandAt(HeadlessHost host, string marker) => LevelHost.Near(host.At(marker), host.At(HintHand.Name));
 
     private static bool ShowsDrag(HeadlessHost host, string thing, string to) =>
         Hand(host) is { Shows: HintPointer.Showing.Drag } hand && hand.From?.Name == thing && hand.Place is { } p && LevelHost.Near(p, host.At(to));
