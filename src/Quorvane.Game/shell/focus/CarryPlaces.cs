@@ -35,6 +35,12 @@ public sealed class KeyTarget : Component
 }
 
 /// <summary>
+/// Marks what the ring starts on in a scene without a guide card: the level's first thing to
+/// use (the glue tube, the tray, the first game on the board).
+/// </summary>
+public sealed class MainAction : Component { }
+
+/// <summary>
 /// A thing thrown or kicked by aiming: with the ring on it, Enter starts aiming, Left and
 /// Right turn the aim, Up and Down change the power (it starts in the middle), Enter throws,
 /// Escape stops aiming. The level's thrower shows its dots and arrow for the aim it is given.

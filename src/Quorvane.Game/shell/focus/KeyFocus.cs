@@ -211,12 +211,21 @@ public sealed class KeyFocus : Behaviour
         _mode = Mode.Choosing;
     }
 
-    /// <summary>Keeps the ring on something usable: where it was, else the screen's main action.</summary>
+    /// <summary>
+    /// Keeps the ring on something usable: where it was; else the screen's main action when a
+    /// screen or panel names one; else, when the thing under the ring went away (a found
+    /// difference, a binned piece of rubbish), the nearest thing left, so the ring neither jumps
+    /// across the screen nor lands on an answer the child has not looked for.
+    /// </summary>
     private void KeepFocus()
     {
         _recheck = RecheckFrames;
         if (_focus is not null && FocusTargets.Usable(_focus, Runtime)) return;
-        _focus = MainActions.Choose(Targets);
+        var lost = _focus;
+        var main = MainActions.Choose(Targets);
+        _focus = lost is not null && main is not null && !MainActions.IsNamed(main)
+            ? MainActions.Nearest(Targets, FocusTargets.TapPoint(lost)) ?? main
+            : main;
     }
 
     private void ShowRing(PointerAssist assist)

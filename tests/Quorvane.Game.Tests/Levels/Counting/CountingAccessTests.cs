@@ -1,11 +1,12 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Levels.Counting;
+using Quorvane.Shell;
 using Quorvane.Shell.Focus;
 
 namespace Quorvane.Game.Tests.Levels.Counting;
 
-/// <summary>The games room without dragging and without a mouse: tap-then-tap for every carry, and the whole room by keys.</summary>
+/// <summary>The games room without dragging and without a mouse: tap-then-tap for every carry, and the keys' stops (the walk by keys is in the focus tests).</summary>
 public class CountingAccessTests
 {
     /// <summary>Taps a thing (it is picked up) and then where it goes (it is put down there).</summary>
@@ -61,20 +62,6 @@ public class CountingAccessTests
     }
 
     [Fact]
-    public void The_walkthrough_by_keys_alone_plays_the_room_to_its_completion_card()
-    {
-        var host = CountingHost.Start();
-        var walkthrough = new CountingWalkthrough();
-
-        host.Play(KeyPilot.Walk(host.Runtime, host.Input, walkthrough));
-
-        Assert.True(walkthrough.IsComplete(host.Runtime));
-        Assert.Equal(4, host.Prefs.GetInt("Level", 0));
-        Assert.False(host.Input.PointerHeld, "no pointer was used");
-        host.AssertNoErrors();
-    }
-
-    [Fact]
     public void From_the_start_the_keys_reach_the_first_game_and_Enter_opens_it()
     {
         var host = CountingHost.Start();
@@ -115,11 +102,12 @@ public class CountingAccessTests
         host.Step(2);
         Assert.True(host.Revealed(hunt, 0));
         Assert.Equal($"Found 1 of {spots}", words.Value);
-        // A found difference takes no more taps, so the ring no longer stops on it.
-        host.PressKey(Key.Enter);
-        host.Step(2);
-        Assert.Equal($"Found 1 of {spots}", words.Value);
+        // A found difference takes no more taps, so the ring no longer stops on it: it moves to
+        // the nearest thing left in the picture, not back across the screen.
+        host.Advance(0.5f);
         Assert.DoesNotContain(spot, focus.Targets);
+        Assert.NotSame(spot, focus.Focus);
+        Assert.NotEqual(HomeCorner.ButtonName, focus.Focus?.Name);
     }
 
     private static GameObject RingTo(HeadlessHost host, KeyFocus focus, string name)

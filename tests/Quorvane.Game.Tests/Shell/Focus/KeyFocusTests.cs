@@ -51,6 +51,24 @@ public sealed class KeyFocusTests
         Assert.Equal(expected, FocusName(host));
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void In_a_level_without_a_guide_card_the_ring_starts_on_the_level_not_on_the_way_home(int index)
+    {
+        var host = LevelHost.StartLevel(index);
+        host.Advance(2.6f);
+        var focus = FocusName(host);
+        Assert.NotNull(focus);
+        Assert.True(focus != HomeCorner.ButtonName, $"scene {index}: the ring starts on {focus}");
+    }
+
     [Fact]
     public void Enter_accepts_the_privacy_panel_then_Enter_on_the_menu_opens_the_level_selection()
     {
