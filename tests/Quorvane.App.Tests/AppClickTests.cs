@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Engine.Raylib;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Shell;
 
 namespace Quorvane.App.Tests;

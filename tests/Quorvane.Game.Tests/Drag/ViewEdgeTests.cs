@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Game.Tests.Support;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;

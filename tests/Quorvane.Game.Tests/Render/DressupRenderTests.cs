@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Levels.Dressup;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Dressup;
 
 namespace Quorvane.Game.Tests.Render;

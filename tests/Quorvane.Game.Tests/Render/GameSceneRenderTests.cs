@@ -1,7 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Engine.Raylib;
 using Quorvane.Game.Tests.Levels.Cleaning;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Counting;
 using Quorvane.Levels.Lessons;

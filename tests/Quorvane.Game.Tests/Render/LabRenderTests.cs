@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Levels.Lab;
-using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Game.Tests.Support;
 
 namespace Quorvane.Game.Tests.Render;

@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Levels.Lessons;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Lessons;
 
 namespace Quorvane.Game.Tests.Render;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Engine.Raylib;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Shell;
 

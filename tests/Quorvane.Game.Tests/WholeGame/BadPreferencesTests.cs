@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Render;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvane;
 using Quorvane.Engine;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.BallGames;
 
 namespace Quorvane.Game.Tests.Levels.BallGames;
@@ -16,8 +16,6 @@ internal static class BallGamesHost
         host.Step();
         return host;
     }
-
-    public static Vector3 At(this HeadlessHost host, string name) => host.Object(name).Transform.Position;
 
     public static trajectoryScript Throw(this HeadlessHost host) => host.Behaviour<trajectoryScript>(NetThrowScene.BallName);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.BallGames;
 using Quorvane.Levels.Music;
@@ -33,6 +32,17 @@ public class NoDragNoMouseTests
         Assert.Equal(pointer, host.Input.PointerPosition);
         Assert.False(host.Input.PointerHeld);
         host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(NetThrowScene.Index, DragHandler13.GlueName)]
+    [InlineData(FootballScene.Index, DragHandler14.TrayName)]
+    [InlineData(MusicRoomScene.Index, "DrumBtn")]
+    public void The_keys_ring_starts_on_the_levels_first_thing_to_use(int index, string first)
+    {
+        var host = LevelHost.StartLevel(index);
+        host.Advance(0.5f);
+        Assert.Equal(first, host.Runtime.FindFirst<KeyFocus>()!.Focus?.Name);
     }
 
     [Fact]

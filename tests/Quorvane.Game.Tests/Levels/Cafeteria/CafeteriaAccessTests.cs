@@ -1,12 +1,12 @@
 using Quorvane.Engine;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cafeteria;
 using Quorvane.Shell;
 using Quorvane.Shell.Focus;
 
 namespace Quorvane.Game.Tests.Levels.Cafeteria;
 
-/// <summary>The cafeteria without dragging and without a mouse: tap-then-tap for every carry, and the whole level by keys.</summary>
+/// <summary>The cafeteria without dragging and without a mouse: tap-then-tap for every carry, and the keys' stops (the walk by keys is in the focus tests).</summary>
 public class CafeteriaAccessTests
 {
     /// <summary>Taps a thing (it is picked up) and then where it goes; it glides there, rests a moment and is let go.</summary>
@@ -41,19 +41,6 @@ public class CafeteriaAccessTests
         host.Advance(2.2f);
 
         Assert.True(host.Shown(CompletionPanel.Name));
-        Assert.Equal(5, host.Prefs.GetInt("Level", 0));
-        host.AssertNoErrors();
-    }
-
-    [Fact]
-    public void The_walkthrough_by_keys_alone_serves_the_pupil_and_opens_level_5()
-    {
-        var host = CafeteriaHost.Start();
-        var walkthrough = new CafeteriaWalkthrough();
-
-        host.Play(KeyPilot.Walk(host.Runtime, host.Input, walkthrough));
-
-        Assert.True(walkthrough.IsComplete(host.Runtime));
         Assert.Equal(5, host.Prefs.GetInt("Level", 0));
         host.AssertNoErrors();
     }

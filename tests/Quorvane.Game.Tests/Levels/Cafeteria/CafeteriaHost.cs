@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cafeteria;
 
 namespace Quorvane.Game.Tests.Levels.Cafeteria;

@@ -1,4 +1,4 @@
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Lab;
 using Quorvane.Shell;
 

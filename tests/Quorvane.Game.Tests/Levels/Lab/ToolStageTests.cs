@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Tests.Levels.Cleaning;
-using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Cleaning;
 using Quorvane.Levels.Lab;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Lessons;
 using Quorvane.Shell;

@@ -1,4 +1,3 @@
-using Quorvane.Game.Tests.Shell.Support;
 using Quorvane.Game.Tests.Support;
 using Quorvane.Levels.Music;
 using M = Quorvane.Levels.Music.MusicRoomScene;

@@ -14,7 +14,7 @@ public sealed class KeyWalkthroughTests
     /// drawing boards' colour buttons are read by a hit test (they need a KeyTarget), the two
     /// ball games are taking up IKeyAim. Take a level out of this list once it plays by keys.
     /// </summary>
-    private static readonly int[] NotYetByKeys = [5, 11, 12];
+    private static readonly int[] NotYetByKeys = [11, 12];
 
     public static TheoryData<int> PlayableByKeys() =>
         [.. GameCatalog.Walkthroughs().Select(w => w.BuildIndex).Where(i => !NotYetByKeys.Contains(i))];

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Shell.Building;
 
 namespace Quorvane.Game.Tests.Shell.Motion;

@@ -1,5 +1,5 @@
 using Quorvane.Engine;
-using Quorvane.Game.Tests.Shell.Support;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
 

@@ -1,7 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Shell;
 
-namespace Quorvane.Game.Tests.Shell.Support;
+namespace Quorvane.Game.Tests.Support;
 
 /// <summary>A scene built by a delegate; <see cref="Stub"/> makes an empty level to load into.</summary>
 public sealed class DelegateScene(int buildIndex, Action<Scene> build, string name = "test scene") : ISceneBuilder
