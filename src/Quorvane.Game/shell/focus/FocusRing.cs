@@ -17,6 +17,7 @@ public sealed class FocusRing : Behaviour
     private const float SmallestBox = 0.9f;
     private const float Margin = 0.12f;
     private const float Breath = 0.08f;
+    private const float BreathSeconds = 1.25f;
 
     /// <summary>Top left, top right, bottom right, bottom left; each drawn turned a quarter more.</summary>
     public GameObject[] corners = [];
@@ -50,7 +51,8 @@ public sealed class FocusRing : Behaviour
         }
         if (!show) return;
         _clock += Time.DeltaTime;
-        var breath = Breath * (0.5f + 0.5f * MathF.Sin(_clock * 5f));
+        // In calm play the ring stands still, snug round the thing, and stays in sight.
+        var breath = Breath * Pulses.Breath(_clock, BreathSeconds);
         var hx = _half.X + breath;
         var hy = _half.Y + breath;
         Place(0, -hx, hy);

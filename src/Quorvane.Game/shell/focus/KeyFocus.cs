@@ -53,6 +53,9 @@ public sealed class KeyFocus : Behaviour
 
     public bool Carrying => _mode == Mode.Carrying;
 
+    /// <summary>True while the keys aim a throw or a kick (Enter throws, Escape stops).</summary>
+    public bool Aiming => _mode == Mode.Aiming;
+
     /// <summary>What the ring can stand on now, in reading order.</summary>
     public IReadOnlyList<GameObject> Targets
     {

@@ -9,7 +9,8 @@ namespace Quorvane.Shell.Focus;
 /// a keyboard would do instead: Tab until the ring stands on the thing it pressed, Enter (held
 /// while its press lasts); for a draggable, Enter picks it up, Tab moves the ring over its
 /// places to the one nearest where the walkthrough lets go (or the arrows step there when no
-/// place is near), Space is held while a tool rubs a place, Enter puts it down. The walkthrough
+/// place is near), Space is held while a tool rubs a place, Enter puts it down; a pull on a thing
+/// thrown by aiming is Enter to aim and Enter to throw. The walkthrough
 /// waits while the keys catch up. A press where nothing usable is reached fails, naming the point.
 /// </summary>
 public static class KeyPilot
@@ -51,13 +52,13 @@ public static class KeyPilot
                 held = true;
                 var target = flight.TargetAt(at);
                 foreach (var w in flight.FocusOn(target)) yield return w;
-                carrying = FocusTargets.TakesDrags(target);
+                carrying = FocusTargets.TakesDrags(target) || target.GetComponent<IKeyAim>() is not null;
                 scrubbing = carrying && CarryAssist.Scrubs(target);
                 rubbed = near = null;
                 if (carrying)
                 {
                     foreach (var w in flight.Tap(Key.Enter)) yield return w;
-                    foreach (var w in flight.UntilCarrying()) yield return w;
+                    if (!flight.Focus.Aiming) foreach (var w in flight.UntilCarrying()) yield return w;
                 }
                 else
                 {
@@ -76,6 +77,12 @@ public static class KeyPilot
                     continue;
                 }
                 foreach (var w in flight.Let(Key.Space)) yield return w;
+                // A pull on something thrown by aiming: Enter throws along the aim the keys started with.
+                if (flight.Focus.Aiming)
+                {
+                    foreach (var w in flight.Tap(Key.Enter)) yield return w;
+                    continue;
+                }
                 // The level may have taken the thing already (binned, placed, its task done): then there is nothing to put down.
                 if (!flight.Focus.Carrying) continue;
                 if (!scrubbing || rubbed is null) foreach (var w in flight.RingTo(at)) yield return w;

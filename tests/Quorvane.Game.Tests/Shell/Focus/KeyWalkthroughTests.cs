@@ -9,18 +9,10 @@ namespace Quorvane.Game.Tests.Shell.Focus;
 /// <summary>Levels played to their completion panel with keys only: the pointer never moves and is never held.</summary>
 public sealed class KeyWalkthroughTests
 {
-    /// <summary>
-    /// Levels with a thing the keys cannot reach yet: the cafeteria's machine button and the
-    /// drawing boards' colour buttons are read by a hit test (they need a KeyTarget), the two
-    /// ball games are taking up IKeyAim. Take a level out of this list once it plays by keys.
-    /// </summary>
-    private static readonly int[] NotYetByKeys = [11, 12];
-
-    public static TheoryData<int> PlayableByKeys() =>
-        [.. GameCatalog.Walkthroughs().Select(w => w.BuildIndex).Where(i => !NotYetByKeys.Contains(i))];
+    public static TheoryData<int> Levels() => [.. GameCatalog.Walkthroughs().Select(w => w.BuildIndex)];
 
     [Theory]
-    [MemberData(nameof(PlayableByKeys))]
+    [MemberData(nameof(Levels))]
     public void A_level_plays_to_its_completion_panel_by_keys_alone(int buildIndex)
     {
         var walkthrough = GameCatalog.Walkthroughs().Single(w => w.BuildIndex == buildIndex);
