@@ -71,17 +71,19 @@ public sealed class PicturesOnDiskTests(RenderWindowFixture window)
             {
                 var residentBefore = (textures.Resident("opened.svg"), textures.Resident("closed.svg"));
                 textures.Object("plate").Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
+                // A little smaller than built (a pulse at rest): next time it is made as before, from the cache.
+                textures.Object("badge").Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
                 textures.Draw(); // settles at once here
                 var residentAfter = (textures.Resident("opened.svg"), textures.Resident("closed.svg"));
                 textures.Object("opened").SetActive(true);
                 textures.Draw(shot);
-                return (residentBefore, residentAfter, opened: textures.Resident("opened.svg"), textures.Width("plate.svg"));
+                return (residentBefore, residentAfter, opened: textures.Resident("opened.svg"), textures.Width("plate.svg"), badge: textures.Width("badge.svg"));
             }, settleAfter: TimeSpan.Zero);
             // The next start: the panel that never opened is not made at all; the plate is made as small as it showed.
             var second = Visit(log, cache, room, textures =>
             {
                 textures.Draw();
-                return (opened: textures.Resident("opened.svg"), closed: textures.Resident("closed.svg"), textures.Width("plate.svg"));
+                return (opened: textures.Resident("opened.svg"), closed: textures.Resident("closed.svg"), textures.Width("plate.svg"), badge: textures.Width("badge.svg"));
             });
             return (first, second, (first.Item4, second.Item3));
         });
@@ -91,6 +93,7 @@ public sealed class PicturesOnDiskTests(RenderWindowFixture window)
         Assert.True(firstVisit.opened, "the panel that opened has no texture");
         Assert.Equal((true, false), (secondVisit.opened, secondVisit.closed));
         Assert.True(plateWidths.Item2 < plateWidths.Item1 / 2, $"the plate shown at a quarter is made {plateWidths.Item2} px wide, first {plateWidths.Item1}");
+        Assert.Equal(firstVisit.badge, secondVisit.badge);
 
         // The wall and the badge went up compressed, the panel came from disk: all as drawn.
         using var picture = new Picture(shot);

@@ -38,43 +38,76 @@ internal static unsafe class BlockCompression
     private static readonly (byte Low, byte High)[] Match5 = SingleColourTable(5);
     private static readonly (byte Low, byte High)[] Match6 = SingleColourTable(6);
 
-    /// <summary>Compresses level 0 of a straight-alpha RGBA raster: BC1 when it is opaque, else BC3.</summary>
+    /// <summary>
+    /// Compresses level 0 of a straight-alpha RGBA raster: BC1 when it is opaque, else BC3. The
+    /// rows of blocks are shared out among the pool's threads: a backdrop is often the last
+    /// picture a scene waits for.
+    /// </summary>
     public static RasterImage Encode(RasterImage rgba)
     {
         var format = rgba.IsOpaque ? BlockFormat.Bc1 : BlockFormat.Bc3;
         var packed = RasterImage.Compressed(rgba.Width, rgba.Height, format);
         packed.IsOpaque = rgba.IsOpaque;
-        var src = rgba.Pixels;
-        var dst = packed.Pixels;
-        int w = rgba.Width, h = rgba.Height;
-        Span<int> block = stackalloc int[48];
-        Span<int> alpha = stackalloc int[16];
-        for (var by = 0; by < h; by += 4)
+        var rows = (rgba.Height + 3) / 4;
+        var rowBytes = BlockCompression.ByteCount(rgba.Width, 4, format);
+        var job = new Rows(rgba.Pixels, packed.Pixels, rgba.Width, rgba.Height, rowBytes, format == BlockFormat.Bc3);
+        Parallel.For(0, rows, job.Encode);
+        return packed;
+    }
+
+    /// <summary>What each row of blocks needs, so the rows can be encoded on several threads.</summary>
+    private sealed class Rows(byte* src, byte* dst, int width, int height, long rowBytes, bool withAlpha)
+    {
+        public void Encode(int row)
         {
-            for (var bx = 0; bx < w; bx += 4)
+            Span<int> block = stackalloc int[48];
+            Span<int> alpha = stackalloc int[16];
+            var by = row * 4;
+            var output = dst + row * rowBytes;
+            for (var bx = 0; bx < width; bx += 4)
             {
+                if (!withAlpha && TrySolid(bx, by, output))
+                {
+                    output += 8;
+                    continue;
+                }
                 // Blocks past the right or bottom edge repeat the last pixels.
                 for (var i = 0; i < 16; i++)
                 {
-                    var x = Math.Min(bx + (i & 3), w - 1);
-                    var y = Math.Min(by + (i >> 2), h - 1);
-                    var p = src + ((long)y * w + x) * 4;
+                    var x = Math.Min(bx + (i & 3), width - 1);
+                    var y = Math.Min(by + (i >> 2), height - 1);
+                    var p = src + ((long)y * width + x) * 4;
                     block[i * 3] = p[0];
                     block[i * 3 + 1] = p[1];
                     block[i * 3 + 2] = p[2];
                     alpha[i] = p[3];
                 }
-                if (format == BlockFormat.Bc3)
+                if (withAlpha)
                 {
-                    EncodeAlpha(alpha, dst);
-                    dst += 8;
+                    EncodeAlpha(alpha, output);
+                    output += 8;
                     IgnoreTransparent(block, alpha);
                 }
-                EncodeBlock(block, dst);
-                dst += 8;
+                EncodeBlock(block, output);
+                output += 8;
             }
         }
-        return packed;
+
+        /// <summary>Most blocks of a backdrop are one colour: found by comparing whole pixels, written without unpacking them.</summary>
+        private bool TrySolid(int bx, int by, byte* output)
+        {
+            if (bx + 4 > width || by + 4 > height) return false;
+            var first = (uint*)(src + ((long)by * width + bx) * 4);
+            var colour = *first;
+            for (var y = 0; y < 4; y++)
+            {
+                var line = first + (long)y * width;
+                if (line[0] != colour || line[1] != colour || line[2] != colour || line[3] != colour) return false;
+            }
+            var p = (byte*)first;
+            WriteSolid(p[0], p[1], p[2], output);
+            return true;
+        }
     }
 
     /// <summary>Back to RGBA, for a GPU that refuses compressed textures and for checking what they hold.</summary>
@@ -185,11 +218,7 @@ internal static unsafe class BlockCompression
     {
         if (IsOneColour(px))
         {
-            var (r0, r1) = Match5[px[0]];
-            var (g0, g1) = Match6[px[1]];
-            var (b0, b1) = Match5[px[2]];
-            // Every pixel picks the colour two thirds of the way from the second end to the first.
-            Write(output, (r1 << 11) | (g1 << 5) | b1, (r0 << 11) | (g0 << 5) | b0, 0xAAAAAAAAu);
+            WriteSolid(px[0], px[1], px[2], output);
             return;
         }
         var (c0, c1) = EndsAlongAxis(px);
@@ -203,6 +232,15 @@ internal static unsafe class BlockCompression
             }
         }
         Write(output, c0, c1, best);
+    }
+
+    /// <summary>A block of one colour: every pixel picks the mix two thirds of the way from the second end to the first.</summary>
+    private static void WriteSolid(int r, int g, int b, byte* output)
+    {
+        var (r0, r1) = Match5[r];
+        var (g0, g1) = Match6[g];
+        var (b0, b1) = Match5[b];
+        Write(output, (r1 << 11) | (g1 << 5) | b1, (r0 << 11) | (g0 << 5) | b0, 0xAAAAAAAAu);
     }
 
     /// <summary>Stores a block in four-colour order (first end above the second), swapping the picks to match.</summary>

@@ -5,8 +5,9 @@ namespace Quorvane.Engine.Raylib;
 /// <summary>
 /// RGBA pixels of one rasterised picture with its whole mipmap chain (level 0 first, each
 /// level half the one before, down to 1x1), straight alpha, rows top to bottom: the layout
-/// Raylib uploads in one call; or, for an opaque picture, its blocks compressed. The pixels live in native memory, so the many megabytes a scene
-/// change rasterises never reach the garbage collector; free them with <see cref="Dispose"/>.
+/// Raylib uploads in one call; or one level in compressed blocks (<see cref="Blocks"/>). The
+/// pixels live in native memory, so the many megabytes a scene change rasterises never reach
+/// the garbage collector; free them with <see cref="Dispose"/>.
 /// </summary>
 internal sealed unsafe class RasterImage : IDisposable
 {

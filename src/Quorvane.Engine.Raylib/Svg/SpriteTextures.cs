@@ -6,24 +6,28 @@ using static Raylib_cs.Raylib;
 namespace Quorvane.Engine.Raylib;
 
 /// <summary>
-/// GPU textures of the game's SVG sprites, each rasterised at the size it is drawn at most in
-/// its scene (measured when the scene is built, grown when a frame draws it bigger, up to its own size, and
-/// remembered per scene for the next start) times the window's pixel scale, so they stay crisp
-/// at any window size and a picture drawn only small gets no full-size copy. With a
-/// <see cref="PictureCache"/>, pixels made once are loaded from disk on later starts. Rasterising is CPU work and runs on worker threads, ahead of need,
-/// and only what is shown is kept: the pictures of the shown scene (<see cref="ShowScene"/>:
-/// all its builder gave its objects, the shell's panels and buttons among them; every other
-/// picture is released) and those of the scene about to load (<see cref="PrepareNext"/>, made
-/// while its loading panel shows). <see cref="PrepareArt"/> can keep the whole shared art
-/// folder besides, for a caller that wants it all at hand. Each frame <see cref="UploadReady"/> moves finished
-/// pixels to the GPU within a small time budget (only that part needs the window's thread). A
-/// sprite drawn before its raster is ready is made on the spot, so no frame shows a missing
-/// picture. Pictures are made without mipmaps; one seen drawn well below its raster size is
-/// made again with them and drawn trilinear from then on. When the window scale moves by more
-/// than <see cref="RescaleThreshold"/>, the kept pictures are rasterised again in the
-/// background while the old textures go on drawing, stretched. A picture that cannot be read is
-/// reported once and then drawn as nothing. Everything but the workers runs on the window's
-/// thread.
+/// GPU textures of the game's SVG sprites, each rasterised at the largest size its scene showed
+/// it at on screen (remembered per scene; else its size in the built scene; grown when a frame
+/// draws it bigger; never above its own size) times the window's pixel scale, so they stay
+/// crisp at any window size and a picture drawn only small gets no full-size copy. Big ones
+/// are kept block-compressed (<see cref="BlockCompression"/>). With a <see cref="PictureCache"/>,
+/// pixels made once are loaded from disk on later starts, and only what a scene draws stays
+/// on the GPU: a picture it did not draw last time, or that no frame drew a while after it was
+/// shown (<see cref="SettleShown"/>), waits in the cache and is loaded in the frame that first
+/// draws it. Rasterising is CPU work and runs on worker threads, ahead of need, and only what
+/// is shown is kept: the pictures of the shown scene (<see cref="ShowScene(Scene)"/>: all its
+/// builder gave its objects, the shell's panels and buttons among them; every other picture is
+/// released) and those of the scene about to load (<see cref="PrepareNext(int, IReadOnlyList{Sprite})"/>,
+/// made while its loading panel shows). <see cref="PrepareArt"/> can keep the whole shared art
+/// folder besides, for a caller that wants it all at hand. Each frame <see cref="UploadReady"/>
+/// moves finished pixels to the GPU within a small time budget (only that part needs the
+/// window's thread). A sprite drawn before its raster is ready is made on the spot, so no frame
+/// shows a missing picture. Pictures are made without mipmaps; one seen drawn well below its
+/// raster size is made again with them and drawn trilinear from then on. When the window scale
+/// moves by more than <see cref="RescaleThreshold"/>, the kept pictures are rasterised again in
+/// the background while the old textures go on drawing, stretched. A picture that cannot be
+/// read is reported once and then drawn as nothing. Everything but the workers runs on the
+/// window's thread.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
@@ -35,7 +39,6 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>Drawn more than this much bigger than its raster on a side, a picture is made again at its new size.</summary>
     public const float GrowAbove = 1.05f;
-
 
     /// <summary>Drawn fewer window pixels than this on a side, a picture is taken as not seen (it is growing in from nothing).</summary>
     private const float VisibleSide = 2f;
@@ -301,7 +304,7 @@ public sealed class SpriteTextures : IDisposable
         foreach (var entry in _shownEntries)
         {
             var drawn = entry.SeenDrawn != Vector2.Zero;
-            var size = drawn ? entry.SeenDrawn
+            var size = drawn ? KeptSize(entry)
                 : before.TryGetValue(entry.Path, out var noted) ? noted.Size
                 : entry.Drawn != Vector2.Zero ? entry.Drawn : entry.Sprite?.PixelSize ?? Vector2.Zero;
             if (size != Vector2.Zero) sizes[entry.Path] = new SeenPicture(size, drawn);
@@ -309,6 +312,18 @@ public sealed class SpriteTextures : IDisposable
         _scenes.Remember(_shownIndex, sizes);
         _shownEntries.Clear();
         _shownIndex = -1;
+    }
+
+    /// <summary>
+    /// The size to make a drawn picture at next time: the one its texture has (the picture cache
+    /// holds it, so the next start draws no SVG for it) unless the scene showed it far smaller,
+    /// where mipmaps would be wanted; then the size it showed.
+    /// </summary>
+    private static Vector2 KeptSize(SpriteEntry entry)
+    {
+        var made = entry.TextureDrawn;
+        var seen = entry.SeenDrawn;
+        return made != Vector2.Zero && seen.X >= MipmapBelow * made.X && seen.Y >= MipmapBelow * made.Y ? made : seen;
     }
 
     private void ReleaseUnwanted()

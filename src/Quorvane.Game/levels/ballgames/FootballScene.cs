@@ -160,7 +160,8 @@ public sealed class FootballScene : ISceneBuilder
             .With(new BoxCollider2D { Size = Layout.Size(200f, 160f), Offset = Layout.Offset(L.TrayAnchorPx).XY(), IsTrigger = true })
             .With(new EventTrigger())
             .With(handler)
-            .With(new CarryPlaces { places = [.. ClodPlaces(scene), .. patches.Select(p => p.GameObject)], scrubs = true });
+            .With(new CarryPlaces { places = [.. ClodPlaces(scene), .. patches.Select(p => p.GameObject)], scrubs = true })
+            .With(new MainAction());
         scene.AddEmpty("TrayAnchor", tray).LocalPx(L.TrayAnchorPx);
         return (tray, handler);
     }

@@ -251,6 +251,7 @@ public sealed class NetThrowScene : ISceneBuilder
             .With(new BoxCollider2D { Size = Layout.Size(150f, 290f), IsTrigger = true })
             .With(new EventTrigger())
             .With(new CarryPlaces { places = gluePoints, scrubs = true })
+            .With(new MainAction())
             .With(glueHandler);
         scene.AddShadowedText("RepairTitle", "Mend the net!", Theme.FontPx.Heading, Theme.Coral, panel).AtPx(L.RepairTitle);
         // The title in pictures: the glue onto the rings on the tears, the bottom piece onto the net, a whole net.

@@ -49,8 +49,8 @@ public sealed class CafeteriaHint : HintStepper
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        Breathe(machineButton, _machineButtonRest, machineButton.Require<Collider2D>().Enabled && !manager.JuiceMade);
-        Breathe(glass.GameObject, _glassRest, glass.GameObject.Require<Image>().Enabled && !Runtime.Pointer.IsDragging);
+        Pulses.Breathe(machineButton.Transform, _machineButtonRest, PulseAmount, PulsePeriod, Time.Time, machineButton.Require<Collider2D>().Enabled && !manager.JuiceMade);
+        Pulses.Breathe(glass.Transform, _glassRest, PulseAmount, PulsePeriod, Time.Time, glass.GameObject.Require<Image>().Enabled && !Runtime.Pointer.IsDragging);
     }
 
     protected override HintMove Next()
@@ -73,16 +73,5 @@ public sealed class CafeteriaHint : HintStepper
         var fruitInJug = jug.Transform.GetChild(2).GameObject.ActiveSelf || jug.Transform.GetChild(3).GameObject.ActiveSelf;
         if (fruitInJug && !manager.JuiceMade && !machineHand.ActiveSelf) machineHand.SetActive(true);
         return HintMove.Hide;
-    }
-
-    private void Breathe(GameObject thing, Vector3 rest, bool on)
-    {
-        if (!on)
-        {
-            thing.Transform.LocalScale = rest;
-            return;
-        }
-        var wave = 0.5f - 0.5f * MathF.Cos(Time.Time * MathF.Tau / PulsePeriod);
-        thing.Transform.LocalScale = (rest * (1f + PulseAmount * wave)) with { Z = rest.Z };
     }
 }

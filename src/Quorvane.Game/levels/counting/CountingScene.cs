@@ -221,7 +221,7 @@ public sealed class CountingScene : ISceneBuilder
         }
         AddSameThings(scene, hunt, same, panel);
         // The words end just left of the stars, however many stars the hunt has.
-        var dotsHalf = CountingShowMe.HuntDotsWidthPx(spots.Length) / 2f;
+        var dotsHalf = ProgressDots.WidthPx(spots.Length) / 2f;
         var label = scene.AddShadowedText(art + "Progress", "", Theme.FontPx.Body, Theme.White, panel)
             .AtPx(L.HuntDotsX - dotsHalf - L.HuntCountGapPx - CountLabelPx / 2f, L.HuntCountY);
         Text[] texts = [label.Transform.GetChild(0).GameObject.Require<Text>(), label.Transform.GetChild(1).GameObject.Require<Text>()];

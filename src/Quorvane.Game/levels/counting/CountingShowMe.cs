@@ -41,12 +41,6 @@ internal static class CountingShowMe
         ProgressDots.Build(scene, $"Hunt{hunt + 1}Dots", spots.Length, () => HuntProgress.Found(spots), atPx, Art + "strip_magnifier.svg",
             () => panel.ActiveSelf, order);
 
-    /// <summary>How wide a hunt's row of stars is, so its words can end just left of it.</summary>
-    public static float HuntDotsWidthPx(int stars) => DotsEndsPx + ProgressDots.StepPx * stars;
-
-    // The row's picture, its padding and the pill's round ends, as the kit lays the row out.
-    private const float DotsEndsPx = 168f;
-
     private const string Art = "levels/counting/art/";
 
     private static ShowMeGesture CarryHome(DragToTargetHandler thing) => ShowMeGesture.Carry(thing.GameObject, thing.targetObject);

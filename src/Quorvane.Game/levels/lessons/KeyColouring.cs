@@ -21,9 +21,9 @@ public sealed class KeyColouring : Behaviour
     public GameObject[] boards = [];
 
     /// <summary>The sweep's corners from the board's centre, in reference pixels: a row from left to right at each height.</summary>
-    public Vector2 reachPx = new(380f, 220f);
+    public Vector2 reachPx = new(380f, 240f);
 
-    public int rows = 5;
+    public int rows = 9;
 
     public KeyTarget[] crayonTargets = [];
 

@@ -59,7 +59,7 @@ public sealed class MusicRoomScene : ISceneBuilder
             (panels[i], cards[i]) = Panels.Framed(scene, PanelNames[i], Titles[i]);
             // The title in pictures: this broken thing → it mended.
             PictureStrip.Build(scene, PanelNames[i] + "TitleStrip", cards[i], [[Art + HubArt[i], Art + HubMendedArt[i]]], L.TitleStripBoxPx)
-                .LocalPx(L.TitleStripXPx, Panels.FrameHeaderPx);
+                .LocalPx(0f, L.TitleStripYPx);
             panels[i].With(new Dialog { completePanel = frame.CompletionPanel });
         }
 
@@ -89,6 +89,8 @@ public sealed class MusicRoomScene : ISceneBuilder
             var mended = scene.AddImage(HubButtons[i] + "Mended", Art + HubMendedArt[i], button).Local(0f, 0f).Above().FitInside(iconBox, enlarge: true).Hidden();
             var tick = scene.AddImage(HubButtons[i] + "Done", Art + "done_badge.svg", button).LocalPx(100f, -100f).Above(2).Hidden();
             hubButtons[i] = button.Require<Button>();
+            // The keys' ring starts on the first broken thing, the drum.
+            if (i == 0) button.With(new MainAction());
             button.With(new HubButtonLook { button = hubButtons[i], icon = icon.Require<Image>(), panel = panel, tick = tick, mended = mended });
         }
         hub.DrumBtn = hubButtons[0].GameObject;

@@ -136,10 +136,9 @@ public class MainMenuScript : Behaviour
     // overshoot takes the low point to about 8 %).
     private void Pulse(int i, Ease ease)
     {
-        if (CalmPlay.IsOn) return;
         var target = sourceObject[i];
         var scale = target.Transform.LocalScale;
         var factor = 1f - PulseShrink;
-        Tweens.Scale(target, new Vector3(scale.X * factor, scale.Y * factor, scale.Z), TweenService.DefaultDuration, ease).SetLoop(TweenLoop.PingPong);
+        Pulses.Tween(target, new Vector3(scale.X * factor, scale.Y * factor, scale.Z), TweenService.DefaultDuration, ease);
     }
 }

@@ -7,6 +7,7 @@ namespace Quorvane;
 /// Pulses the local scale between <see cref="pointA"/> (the scale when it first ran) and
 /// <see cref="pointB"/> = pointA + <see cref="requiredExtraScale"/>, driven by the game time.
 /// Switched off it keeps its last scale; switched on again it goes on between the same two points.
+/// While pulses rest (calm play) it holds at pointA.
 /// </summary>
 public class ObjectsScalePingPong : Behaviour
 {
@@ -22,10 +23,7 @@ public class ObjectsScalePingPong : Behaviour
         Apply();
     }
 
-    protected override void OnUpdate()
-    {
-        if (!CalmPlay.IsOn) Apply();
-    }
+    protected override void OnUpdate() => Apply();
 
-    private void Apply() => Transform.LocalScale = Vectors.Lerp(pointA, pointB, Vectors.PingPong(Time.Time, pingPongTime));
+    private void Apply() => Transform.LocalScale = Vectors.Lerp(pointA, pointB, Pulses.PingPong(Time.Time, pingPongTime));
 }

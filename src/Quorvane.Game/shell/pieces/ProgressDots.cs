@@ -43,6 +43,9 @@ public sealed class ProgressDots : Behaviour
     /// <summary>How many stars are bright now.</summary>
     public int Filled => _filled;
 
+    /// <summary>How wide the whole pill of a row of <paramref name="total"/> stars is, in reference pixels (to set words beside it).</summary>
+    public static float WidthPx(int total) => IconBoxPx + 3f * PadPx + total * StepPx;
+
     /// <param name="total">How many things there are to do (one star each).</param>
     /// <param name="count">How many are done; read every frame.</param>
     /// <param name="atPx">The row's centre, in reference pixels.</param>
@@ -54,9 +57,9 @@ public sealed class ProgressDots : Behaviour
     {
         var holder = scene.AddEmpty(name, parent);
         var row = scene.AddEmpty(name + "Row", holder).AtPx(atPx);
-        var width = IconBoxPx + PadPx + total * StepPx + PadPx;
         // The pill's round ends keep their shape; only its plain middle stretches to the row.
-        var middle = width + PadPx - 2f * PillEndPx;
+        var middle = WidthPx(total) - 2f * PillEndPx;
+        var width = WidthPx(total) - PadPx;
         scene.AddImage(name + "PillMiddle", PillMiddle, row).SizePx(middle + 2f, PillHeightPx);
         scene.AddImage(name + "PillLeft", PillLeft, row).LocalPx(-middle / 2f - PillEndPx / 2f, 0f);
         scene.AddImage(name + "PillRight", PillRight, row).LocalPx(middle / 2f + PillEndPx / 2f, 0f);

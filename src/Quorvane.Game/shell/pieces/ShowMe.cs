@@ -32,11 +32,15 @@ public sealed class ShowMe : Behaviour
     /// <summary>Over the level and its guide card (a demonstration may show the card's start button), under the completion card.</summary>
     public const int HandOrder = Layers.Panel + 60;
 
+    /// <summary>The carried ghost's picture is drawn here, the pictures and texts on it up to <see cref="GhostOrderSpan"/> above, all under the hand.</summary>
+    public const int GhostOrder = HandOrder - 5;
+    public const int GhostOrderSpan = 4;
+
     /// <summary>The demonstrating hand (built by <see cref="HintHand"/>, its own pointer switched off: this drives it).</summary>
     public GameObject hand = null!;
 
-    /// <summary>The see-through copy of the thing being shown, drawn under the hand.</summary>
-    public SpriteRenderer ghost = null!;
+    /// <summary>The see-through copy of the thing being shown (its picture, and the pictures and texts on it), drawn under the hand.</summary>
+    public ShowMeGhost ghost = null!;
 
     /// <summary>The level's hint hand, kept out of sight while a demonstration plays; null for none.</summary>
     public GameObject? levelHand;
@@ -51,7 +55,6 @@ public sealed class ShowMe : Behaviour
     private GameObject _bob = null!;
     private SpriteRenderer _art = null!;
     private SpriteRenderer _ring = null!;
-    private Vector3 _ghostScale = Vector3.One;
 
     /// <summary>True while a demonstration plays.</summary>
     public bool Playing => _current >= 0;
@@ -79,8 +82,8 @@ public sealed class ShowMe : Behaviour
         hand.Require<HintPointer>().Enabled = false;
         Part(hand, "Bob").Require<HandBackAndForth>().Enabled = false;
         hand.SetActive(false);
-        var ghost = scene.AddEmpty(GhostName).With(new SpriteRenderer { Order = HandOrder - 5 }).Hidden();
-        var showMe = new ShowMe { hand = hand, ghost = ghost.Require<SpriteRenderer>(), levelHand = levelHand, steps = [.. steps] };
+        var ghost = scene.AddEmpty(GhostName).With(new SpriteRenderer { Order = GhostOrder }).Hidden();
+        var showMe = new ShowMe { hand = hand, ghost = new ShowMeGhost(ghost.Require<SpriteRenderer>()), levelHand = levelHand, steps = [.. steps] };
         scene.AddEmpty(Name).With(showMe);
         return showMe;
     }
@@ -134,10 +137,7 @@ public sealed class ShowMe : Behaviour
         _bob.Transform.LocalRotation = HintPointer.TurnFor(HintPointer.BodySide(pose.Hand));
         _ring.Color = Color.White.WithAlpha(pose.RingAlpha * pose.HandAlpha);
         _ring.Transform.LocalScale = new Vector3(pose.RingScale, pose.RingScale, 1f);
-        if (!ghost.GameObject.ActiveSelf) return;
-        ghost.Transform.Position = pose.Ghost with { Z = ghost.Transform.Position.Z };
-        ghost.Color = Color.White.WithAlpha(pose.GhostAlpha);
-        ghost.Transform.LocalScale = _ghostScale * pose.GhostScale;
+        if (ghost.GameObject.ActiveSelf) ghost.Pose(pose.Ghost, pose.GhostAlpha, pose.GhostScale);
     }
 
     private void Begin(int step)
@@ -147,7 +147,7 @@ public sealed class ShowMe : Behaviour
         _clock = 0f;
         _gesture = steps[step].Gesture();
         Log.Write($"show me: scene {Scenes.ActiveBuildIndex} ({steps[step].What})");
-        DressGhost(_gesture.Thing);
+        ghost.Dress(_gesture.Thing);
         HideLevelHand();
         hand.Transform.Position = _gesture.PoseAt(0f).Hand with { Z = hand.Transform.Position.Z };
         _art.Color = Color.White.WithAlpha(0f);
@@ -158,36 +158,8 @@ public sealed class ShowMe : Behaviour
     {
         _current = -1;
         hand.SetActive(false);
-        ghost.GameObject.SetActive(false);
+        ghost.Hide();
         ShowLevelHand();
-    }
-
-    /// <summary>The ghost takes the thing's picture, drawn size, scale and turn.</summary>
-    private void DressGhost(GameObject? thing)
-    {
-        var sprite = thing is null ? null : PictureOf(thing);
-        if (thing is null || sprite is null)
-        {
-            ghost.GameObject.SetActive(false);
-            return;
-        }
-        ghost.Sprite = sprite;
-        ghost.DrawSize = Layout.Size(LevelKit.PictureSizePx(thing).X, LevelKit.PictureSizePx(thing).Y);
-        var scale = thing.Transform.LossyScale;
-        _ghostScale = new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), 1f);
-        ghost.Transform.LocalRotation = thing.Transform.Rotation;
-        ghost.Color = Color.White.WithAlpha(0f);
-        ghost.GameObject.SetActive(true);
-    }
-
-    private static Sprite? PictureOf(GameObject thing)
-    {
-        foreach (var c in thing.Components)
-        {
-            if (c is SpriteRenderer r) return r.Sprite;
-            if (c is Image i) return i.Sprite;
-        }
-        return null;
     }
 
     private void HideLevelHand()

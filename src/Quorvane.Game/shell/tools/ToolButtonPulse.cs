@@ -21,14 +21,5 @@ public sealed class ToolButtonPulse : Behaviour
         _rest = Transform.LocalScale;
     }
 
-    protected override void OnUpdate()
-    {
-        if (!_button.Interactable || CalmPlay.IsOn)
-        {
-            Transform.LocalScale = _rest;
-            return;
-        }
-        var wave = 0.5f - 0.5f * MathF.Cos(Time.Time * MathF.Tau / PeriodSeconds);
-        Transform.LocalScale = (_rest * (1f + Amount * wave)) with { Z = _rest.Z };
-    }
+    protected override void OnUpdate() => Pulses.Breathe(Transform, _rest, Amount, PeriodSeconds, Time.Time, _button.Interactable);
 }

@@ -84,6 +84,21 @@ public class CountingShowMeTests
     }
 
     [Fact]
+    public void The_number_tile_is_carried_with_its_digit_on_it()
+    {
+        var host = CountingHost.Open(3);
+        host.Advance(1f);
+
+        Assert.Equal("each number goes to its place", ShowMe(host).Showing);
+        var ghost = ShowMe(host).ghost;
+        Assert.Equal(["1"], ghost.Words);
+        var digit = ghost.GameObject.Transform.GetChild(0);
+        Assert.True(digit.GameObject.ActiveInHierarchy);
+        Assert.True(LevelHost.Near(digit.Position, ghost.GameObject.Transform.Position, 0.05f), "the digit rides in the tile's middle");
+        Assert.InRange(digit.GameObject.Require<Text>().Color.A, 0.1f, ShowMeGesture.GhostOpacity);
+    }
+
+    [Fact]
     public void The_second_hunt_is_the_same_kind_of_game_and_is_not_shown_again()
     {
         var host = CountingHost.Open(1);
