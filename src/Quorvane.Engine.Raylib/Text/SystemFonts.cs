@@ -64,7 +64,7 @@ internal static class SystemFonts
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()) return null;
         try
         {
-            foreach (var family in new[] { "Segoe UI", "Helvetica Neue", "Arial", "sans-serif" })
+            foreach (var family in new[] { "Segoe UI", "Helvetica Neue", "Arial", "Verdana", "Tahoma", "sans-serif" })
             {
                 var typeface = SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold);
                 if (typeface is not null) return typeface;
