@@ -19,7 +19,7 @@ public sealed class PicturesOnDiskTests(RenderWindowFixture window)
         ? $"""<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}"><circle cx="{w / 2}" cy="{h / 2}" r="{w / 2 - 4}" fill="{colour}" stroke="#2E2A47" stroke-width="6"/></svg>"""
         : $"""<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}"><rect width="{w}" height="{h}" fill="{colour}"/></svg>""";
 
-    /// <summary>A full-screen wall, a big badge on it, a plate built big and shown small, and two panels built hidden.</summary>
+    /// <summary>A full-screen wall, a badge on it, a big plate built big and shown small, and two panels built hidden.</summary>
     private sealed class Room(TempFolder folder) : ISceneBuilder
     {
         public int BuildIndex => 901;
@@ -39,7 +39,8 @@ public sealed class PicturesOnDiskTests(RenderWindowFixture window)
         {
             Add(scene, "wall", File("wall.svg", Flat(Wall, 1920, 1080, round: false)), Vector2.Zero);
             Add(scene, "badge", File("badge.svg", Flat(Leaf, 600, 600, round: true)), new Vector2(-5f, 0f));
-            Add(scene, "plate", File("plate.svg", Flat(Sky, 800, 800, round: true)), new Vector2(5f, 0f));
+            // Big enough that making it smaller matters at any window size the render tests leave.
+            Add(scene, "plate", File("plate.svg", Flat(Sky, 2400, 2400, round: true)), new Vector2(5f, 0f));
             Add(scene, "opened", File("opened.svg", Flat(Coral, 600, 600, round: true)), new Vector2(0f, 2f)).SetActive(false);
             Add(scene, "closed", File("closed.svg", Flat(Coral, 500, 500, round: true)), new Vector2(0f, -2f)).SetActive(false);
         }

@@ -51,6 +51,9 @@ internal sealed class SpriteEntry(string path, string file, Sprite? sprite)
     /// <summary>Not drawn by its scene on the last visit (a panel that did not open): kept in the picture cache only, and loaded from there when first drawn.</summary>
     public bool OnDiskUntilDrawn;
 
+    /// <summary>The shown scene drew it on its last visit: it is kept even while no frame has drawn it yet.</summary>
+    public bool DrawnLastVisit;
+
     /// <summary>The scale and reference size the picture cache was last made sure to hold it at.</summary>
     public float DiskScale;
 

@@ -40,6 +40,9 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Drawn more than this much bigger than its raster on a side, a picture is made again at its new size.</summary>
     public const float GrowAbove = 1.05f;
 
+    /// <summary>A texture of at least this many pixels shown far smaller is made at the smaller size next time; a smaller one keeps its size.</summary>
+    private const float ShrinkFromPixels = 1024f * 1024f;
+
     /// <summary>Drawn fewer window pixels than this on a side, a picture is taken as not seen (it is growing in from nothing).</summary>
     private const float VisibleSide = 2f;
 
@@ -80,7 +83,7 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>How long after a scene is shown its pictures that no frame drew yet are given back to the picture cache.</summary>
-    public TimeSpan SettleAfter { get; set; } = TimeSpan.FromSeconds(2);
+    public TimeSpan SettleAfter { get; set; } = TimeSpan.FromSeconds(3);
 
     /// <summary>The cache pictures are kept in between starts, or null.</summary>
     public PictureCache? Cache => _cache;
@@ -142,6 +145,7 @@ public sealed class SpriteTextures : IDisposable
             var known = before.TryGetValue(sprite.Path, out var seen);
             var size = known ? seen.Size : measured.TryGetValue(sprite.Path, out var now) ? now : Vector2.Zero;
             if (size != Vector2.Zero) entry.Drawn = Vector2.Max(entry.Drawn, size);
+            entry.DrawnLastVisit = known && seen.Drawn;
             if (known && !seen.Drawn && !entry.Shared) KeepOnDisk(entry);
         }
         ShowScene(scene.Pictures);
@@ -186,8 +190,9 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Called every frame: a while after a scene is shown and its pictures are made, those of
-    /// its pictures no frame has drawn yet (panels that have not opened) are given back to the
-    /// picture cache, to be loaded from there when first drawn. Costs nothing on other frames.
+    /// its pictures no frame has drawn yet (panels that have not opened), and that it did not
+    /// draw on its last visit either, are given back to the picture cache, to be loaded from
+    /// there when first drawn. Costs nothing on other frames.
     /// </summary>
     public void SettleShown()
     {
@@ -198,7 +203,8 @@ public sealed class SpriteTextures : IDisposable
         var kept = 0;
         foreach (var entry in _shownEntries)
         {
-            if (entry.Texture.Id == 0 || entry.SeenDrawn != Vector2.Zero || entry.Shared || _next.Contains(entry)) continue;
+            // One the scene drew last time is likely to show soon (an intro that takes a while).
+            if (entry.Texture.Id == 0 || entry.SeenDrawn != Vector2.Zero || entry.DrawnLastVisit || entry.Shared || _next.Contains(entry)) continue;
             KeepOnDisk(entry);
             kept++;
         }
@@ -316,14 +322,18 @@ public sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// The size to make a drawn picture at next time: the one its texture has (the picture cache
-    /// holds it, so the next start draws no SVG for it) unless the scene showed it far smaller,
-    /// where mipmaps would be wanted; then the size it showed.
+    /// holds it, so the next start draws no SVG for it, and need not load the SVG library at
+    /// all) unless the scene showed it far smaller, where mipmaps would be wanted, and the
+    /// texture is big enough for that to matter; then the size it showed.
     /// </summary>
-    private static Vector2 KeptSize(SpriteEntry entry)
+    private Vector2 KeptSize(SpriteEntry entry)
     {
         var made = entry.TextureDrawn;
         var seen = entry.SeenDrawn;
-        return made != Vector2.Zero && seen.X >= MipmapBelow * made.X && seen.Y >= MipmapBelow * made.Y ? made : seen;
+        if (made == Vector2.Zero) return seen;
+        var muchSmaller = seen.X < MipmapBelow * made.X || seen.Y < MipmapBelow * made.Y;
+        var big = made.X * made.Y * entry.TextureScale * entry.TextureScale >= ShrinkFromPixels;
+        return muchSmaller && big ? seen : made;
     }
 
     private void ReleaseUnwanted()
