@@ -12,6 +12,10 @@ public static class MainActions
 {
     private static readonly string[] ByName =
     [
+        // A question that leaves or undoes something starts on its safe answer, so a stray Enter keeps the child where they were.
+        HomeCorner.NoButton,
+        MainMenuScene.ExitNoButton,
+        GrownUpsCornerPanel.ResetNo,
         MainMenuScene.PolicyAcceptButton,
         GuidePanel.StartButton,
         CompletionPanel.NextButton,

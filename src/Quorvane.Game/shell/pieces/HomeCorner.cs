@@ -23,7 +23,8 @@ public static class HomeCorner
     public static readonly Vector2 ButtonPx = new(1842f, 78f);
 
     private const float QuestionFontPx = 64f;
-    private const float ButtonsYPx = 130f;
+    // Low enough that the focus ring round a button stays clear of the words above it.
+    private const float ButtonsYPx = 150f;
 
     /// <summary>
     /// Over the level and its guide and completion cards (their veils would shut the way home),
@@ -40,8 +41,8 @@ public static class HomeCorner
         var (root, card) = Panels.Framed(scene, PanelName, "", small: true);
         root.Transform.SetParent(holder.Transform);
         scene.AddText(PanelName + "Title", Question, QuestionFontPx, card).LocalPx(0f, Panels.SmallHeaderPx).Above();
-        scene.AddImage(PanelName + "House", ShellArt.ButtonHome, card).LocalPx(0f, -60f).Scaled(0.7f).Above();
-        scene.AddText(PanelName + "Words", Reassurance, Theme.FontPx.Small, card, new Vector2(760f, 60f)).LocalPx(0f, 35f).Above();
+        scene.AddImage(PanelName + "House", ShellArt.ButtonHome, card).LocalPx(0f, -72f).Scaled(0.7f).Above();
+        scene.AddText(PanelName + "Words", Reassurance, Theme.FontPx.Small, card, new Vector2(760f, 60f)).LocalPx(0f, 18f).Above();
         scene.AddButton(YesButton, ShellArt.ButtonYes, back.Leave, card).LocalPx(-180f, ButtonsYPx + 20f).Above();
         scene.AddButton(NoButton, ShellArt.ButtonNo, back.Stay, card).LocalPx(180f, ButtonsYPx + 20f).Above();
         root.Order(Layers.Exit).Modal().Hidden();

@@ -69,6 +69,20 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
+    public void Escape_then_a_stray_Enter_in_a_level_keeps_the_child_in_the_level()
+    {
+        var host = LevelStartedByEnter();
+        host.PressKey(Key.Escape);
+        host.Advance(0.5f);
+        Assert.True(host.Shown(HomeCorner.PanelName));
+        Assert.Equal(HomeCorner.NoButton, FocusName(host));
+        host.PressKey(Key.Enter);
+        host.Advance(0.5f);
+        Assert.False(host.Shown(HomeCorner.PanelName));
+        Assert.Equal(CleaningScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
     public void Enter_accepts_the_privacy_panel_then_Enter_on_the_menu_opens_the_level_selection()
     {
         var host = ShellHost.Create();
