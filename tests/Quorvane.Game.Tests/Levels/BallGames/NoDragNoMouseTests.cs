@@ -16,24 +16,6 @@ namespace Quorvane.Game.Tests.Levels.BallGames;
 /// </summary>
 public class NoDragNoMouseTests
 {
-    // The net level's throw by keys is shown below; its walkthrough's pull waits for the key pilot to aim.
-    [Theory]
-    [InlineData(FootballScene.Index, FootballScene.Level + 1)]
-    [InlineData(MusicRoomScene.Index, MusicRoomScene.Level + 1)]
-    public void The_walkthrough_played_by_keys_alone_completes_and_opens_the_next_level(int index, int opened)
-    {
-        var walkthrough = GameCatalog.Walkthroughs().Single(w => w.BuildIndex == index);
-        var host = LevelHost.StartLevel(index);
-        var pointer = host.Input.PointerPosition;
-        host.Play(KeyPilot.Walk(host.Runtime, host.Input, walkthrough));
-        host.Advance(1f);
-        Assert.True(walkthrough.IsComplete(host.Runtime));
-        Assert.Equal(opened, host.Prefs.GetInt("Level", 0));
-        Assert.Equal(pointer, host.Input.PointerPosition);
-        Assert.False(host.Input.PointerHeld);
-        host.AssertNoErrors();
-    }
-
     [Theory]
     [InlineData(NetThrowScene.Index, DragHandler13.GlueName)]
     [InlineData(FootballScene.Index, DragHandler14.TrayName)]

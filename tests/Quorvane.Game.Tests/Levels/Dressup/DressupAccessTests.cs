@@ -10,27 +10,6 @@ namespace Quorvane.Game.Tests.Levels.Dressup;
 /// <summary>The changing room and the wash without dragging and without a mouse.</summary>
 public class DressupAccessTests
 {
-    public static TheoryData<IWalkthrough, int> Walkthroughs => new()
-    {
-        { new DressUpWalkthrough(), 6 },
-        { new WashingWalkthrough(), 7 },
-    };
-
-    [Theory]
-    [MemberData(nameof(Walkthroughs))]
-    public void The_walkthrough_by_keys_alone_finishes_the_room_and_opens_the_next_level(IWalkthrough walkthrough, int opensLevel)
-    {
-        var host = LevelHost.StartLevel(walkthrough.BuildIndex);
-        var pointer = host.Input.PointerPosition;
-
-        host.Play(KeyPilot.Walk(host.Runtime, host.Input, walkthrough));
-
-        Assert.True(walkthrough.IsComplete(host.Runtime));
-        Assert.Equal(opensLevel, host.Prefs.GetInt("Level", 0));
-        Assert.Equal(pointer, host.Input.PointerPosition);
-        host.AssertNoErrors();
-    }
-
     /// <summary>
     /// Each tool is brought in by its button, taken by a tap, moved over the pupil with no button
     /// held (the pointer slides as on a touchpad), and put down by a tap; the wash goes on exactly

@@ -9,28 +9,6 @@ namespace Quorvane.Game.Tests.Levels.Lessons;
 /// <summary>The lessons without dragging and without a mouse.</summary>
 public class LessonsAccessTests
 {
-    public static TheoryData<IWalkthrough, int> Walkthroughs => new()
-    {
-        { new FindItWalkthrough(), 8 },
-        { new MessagesWalkthrough(), 9 },
-        { new DrawingBoardsWalkthrough(), 10 },
-    };
-
-    [Theory]
-    [MemberData(nameof(Walkthroughs))]
-    public void The_walkthrough_by_keys_alone_finishes_the_lesson_and_opens_the_next_level(IWalkthrough walkthrough, int opensLevel)
-    {
-        var host = LevelHost.StartLevel(walkthrough.BuildIndex);
-        var pointer = host.Input.PointerPosition;
-
-        host.Play(KeyPilot.Walk(host.Runtime, host.Input, walkthrough));
-
-        Assert.True(walkthrough.IsComplete(host.Runtime));
-        Assert.Equal(opensLevel, host.Prefs.GetInt("Level", 0));
-        Assert.Equal(pointer, host.Input.PointerPosition);
-        host.AssertNoErrors();
-    }
-
     /// <summary>A wrong card taken by a tap and put on the slate by a tap slides home with the miss sound; each right card goes on its slate the same way, to the completion card.</summary>
     [Fact]
     public void Every_answer_goes_on_its_slate_by_tap_then_tap()

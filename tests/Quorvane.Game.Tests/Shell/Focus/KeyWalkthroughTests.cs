@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Quorvane.Game.Tests.Shell.Focus;
 
-/// <summary>Levels played to their completion panel with keys only: the pointer never moves and is never held.</summary>
+/// <summary>Every level played to its completion panel with keys only, opening the next level: the pointer never moves and is never held.</summary>
 public sealed class KeyWalkthroughTests
 {
     public static TheoryData<int> Levels() => [.. GameCatalog.Walkthroughs().Select(w => w.BuildIndex)];
@@ -21,8 +21,11 @@ public sealed class KeyWalkthroughTests
         host.Play(KeyPilot.Walk(host.Runtime, host.Input, walkthrough));
         host.Advance(1f);
         Assert.True(walkthrough.IsComplete(host.Runtime), string.Join("\n", host.Log.Lines.TakeLast(20)));
+        // Level k is build index k + 1 and opens level k + 1.
+        Assert.Equal(buildIndex, host.Prefs.GetInt("Level", 0));
         Assert.Equal(pointer, host.Input.PointerPosition);
         Assert.False(host.Input.PointerHeld);
+        host.AssertNoErrors();
     }
 
     [Fact]
