@@ -30,7 +30,9 @@ public sealed class FieldHint : HintStepper
         }
         if (tray.isDoneTray) return HintMove.None;
         var to = NextPlace();
-        return to is null ? HintMove.Point(tray.GameObject) : HintMove.Drag(tray.GameObject, to);
+        if (to is null) return HintMove.Point(tray.GameObject);
+        // The filled holes are what the child smooths: end the way beside them, not over them.
+        return tray.isDone ? HintMove.Drag(tray.GameObject, HintHand.Beside(to)) : HintMove.Drag(tray.GameObject, to);
     }
 
     /// <summary>Where the tray goes next; null when the child only has to let go of it.</summary>

@@ -181,6 +181,8 @@ public sealed class NetThrowScene : ISceneBuilder
         }
     }
 
+    private static readonly Vector2 HelpFingerOnRimPx = new(30f, 30f);
+
     /// <summary>A hand that shows the pull-back-and-let-go while the ball has lain untouched for a while.</summary>
     private static void AddHelpGesture(Scene scene)
     {
@@ -188,7 +190,8 @@ public sealed class NetThrowScene : ISceneBuilder
         // Over the ball and its path, under the repair panel it must not show through.
         var art = scene.AddSprite("HelpHand", ShellArt.HintHand, gesture).Order(HelpOrder);
         var size = art.Require<SpriteRenderer>().Size * Layout.PixelsPerUnit;
-        var atBall = Layout.Offset(size / 2f - HintHand.FingertipPx);
+        // The fingertip rests on the ball's lower right rim, so the hand hangs beside the ball, not over it.
+        var atBall = Layout.Offset(size / 2f - HintHand.FingertipPx + HelpFingerOnRimPx);
         var pulled = atBall + new Vector3(-1.3f, -1.2f, 0f);
         art.Transform.LocalPosition = atBall;
         var animator = new Animator();

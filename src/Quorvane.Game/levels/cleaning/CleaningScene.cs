@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 using L = Quorvane.Levels.Cleaning.CleaningLayout;
 
 namespace Quorvane.Levels.Cleaning;
@@ -115,9 +116,10 @@ public sealed class CleaningScene : ISceneBuilder
     {
         scene.AddSprite("PupilDesk", Art + "pupil_desk.svg").AtPx(L.PupilDesk).Order(Layers.Scenery);
         scene.AddSprite("TeacherDesk", Art + "teacher_desk.svg").AtPx(L.TeacherDesk).Order(Layers.Scenery);
-        scene.AddSprite("pen1", Art + "pen_holder.svg").AtPx(L.PenHolder).Order(Layers.Props)
+        var holder = scene.AddSprite("pen1", Art + "pen_holder.svg").AtPx(L.PenHolder).Order(Layers.Props)
             .With(new BoxCollider2D { Size = Layout.Size(110f, 150f), IsTrigger = true });
-        scene.AddDraggable("pen", Art + "pen.svg", L.Pen, Layers.Props + 10).With(new DragHandler());
+        scene.AddDraggable("pen", Art + "pen.svg", L.Pen, Layers.Props + 10).With(new DragHandler())
+            .With(new CarryPlaces { places = [holder] });
     }
 
     private static GameObject[] AddRubbish(Scene scene)
@@ -147,6 +149,7 @@ public sealed class CleaningScene : ISceneBuilder
             placeables[i] = scene.AddDraggable(thing.Name, Art + thing.Art, thing.Lying, order, grip: 0.75f)
                 .Rotated(thing.TiltDegrees)
                 .With(new DragableHnadler2 { targetObject = places[thing.Name], Enabled = false })
+                .With(new CarryPlaces { places = [places[thing.Name]] })
                 .With(new ObjectsScalePingPong { requiredExtraScale = new Vector3(0.4f, 0.4f, 0f), Enabled = false });
         }
         return placeables;

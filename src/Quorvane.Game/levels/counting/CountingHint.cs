@@ -19,6 +19,10 @@ public sealed class CountingHint : HintStepper
     // picture: the hand hangs out from there and even "10" stays clear of it as it bobs.
     private const float CarriedBesideFraction = 0.42f;
 
+    // A food is touched nearer its top edge's middle, so the hand, hanging up from the low row,
+    // lies over the empty card above it rather than over the food or its neighbour.
+    private const float FoodBesideFraction = 0.3f;
+
     public GameObject[] panelButtons = [];
     public GameObject[] panels = [];
     public DragHandler5[] animals = [];
@@ -37,10 +41,10 @@ public sealed class CountingHint : HintStepper
 
     protected override HintMove Next()
     {
-        if (panels[0].ActiveSelf) return NextDrag(animals);
+        if (panels[0].ActiveSelf) return NextDrag(animals, FoodBesideFraction);
         if (panels[1].ActiveSelf) return NextSpot(0);
         if (panels[2].ActiveSelf) return NextSpot(1);
-        if (panels[3].ActiveSelf) return NextDrag(tiles);
+        if (panels[3].ActiveSelf) return NextDrag(tiles, CarriedBesideFraction);
         _hunt = -1;
         for (var i = 0; i < panelButtons.Length; i++)
         {
@@ -49,7 +53,7 @@ public sealed class CountingHint : HintStepper
         return HintMove.None;
     }
 
-    private HintMove NextDrag(IReadOnlyList<IDragToTarget> things)
+    private HintMove NextDrag(IReadOnlyList<IDragToTarget> things, float goalFraction)
     {
         for (var i = 0; i < things.Count; i++)
         {
@@ -57,7 +61,7 @@ public sealed class CountingHint : HintStepper
             // Live, still draggable and resting at home (not held, not gliding).
             if (!thing.IsLive || thing.GameObject.GetComponent<Collider2D>() is not { Enabled: true }) continue;
             if (!Vectors.Same(thing.Transform.Position, thing.Home)) continue;
-            return HintMove.Drag(Beside(thing.GameObject, thing.Home, CarriedBesideFraction), Beside(thing.Place, thing.Goal, CarriedBesideFraction));
+            return HintMove.Drag(Beside(thing.GameObject, thing.Home, CarriedBesideFraction), Beside(thing.Place, thing.Goal, goalFraction));
         }
         return HintMove.None;
     }

@@ -25,8 +25,9 @@ internal static class CountingLayout
     public const float HuntStripBoxPx = 72f;
 
     // Pairs: the animals in a row along the top of the card, their food in a row below, mixed up.
+    // The food stands low enough that the hint hand, hanging up from beside it, stays above the row.
     public const float AnimalY = 380f;
-    public const float FoodY = 840f;
+    public const float FoodY = 900f;
     public static readonly float[] PairX = [190f, 410f, 630f, 850f, 1070f, 1290f, 1510f, 1730f];
 
     /// <summary>Which food stands in each place of the bottom row, by the animal it belongs to.</summary>
@@ -64,15 +65,18 @@ internal static class CountingLayout
     /// Things that are the same in both pictures, where the focus ring also stops, so a child
     /// playing by keys chooses among everything in the picture rather than being led from one
     /// difference to the next. Centre and size in the picture's own pixels, clear of every difference.
+    /// Some are plain sky, water or sand, placed so that in the ring's reading order a row starts
+    /// with a thing that is the same and differences never come three in a row.
     /// </summary>
     public static readonly (float X, float Y, float W, float H)[] Hunt1Same =
     [
-        (422f, 99f, 130f, 70f), (146f, 290f, 150f, 200f), (558f, 262f, 150f, 90f), (76f, 525f, 70f, 90f), (419f, 525f, 70f, 90f), (722f, 525f, 70f, 90f),
+        (70f, 80f, 90f, 70f), (422f, 99f, 130f, 70f), (146f, 290f, 150f, 200f), (558f, 262f, 150f, 90f), (76f, 525f, 70f, 90f), (419f, 525f, 70f, 90f), (722f, 525f, 70f, 90f),
     ];
 
     public static readonly (float X, float Y, float W, float H)[] Hunt2Same =
     [
-        (611f, 258f, 110f, 70f), (55f, 420f, 60f, 160f), (740f, 440f, 60f, 160f), (419f, 560f, 70f, 60f),
+        (60f, 110f, 80f, 70f), (320f, 120f, 90f, 70f), (575f, 105f, 60f, 60f), (130f, 285f, 80f, 80f), (611f, 258f, 110f, 70f),
+        (55f, 420f, 60f, 160f), (255f, 410f, 70f, 60f), (740f, 440f, 60f, 160f), (167f, 580f, 40f, 30f), (419f, 560f, 70f, 60f),
     ];
 
     // Counting: three rows on the shelves of a cupboard, places on the left, their tiles on the right, a pot between.

@@ -62,13 +62,14 @@ internal static class LabLayout
 
     // While the reason is typed the two cards stand side by side: the experiment's card shrinks
     // about the screen's middle and moves left, the explanation's card stands on the right, and
-    // the whole typed text fits its box at this size.
+    // the whole typed text fits its box at this size. The card stands low enough to clear the
+    // home corner's button and far enough in from the right edge to keep its shadow in view.
     public const float ExperimentAsideScale = 0.7f;
     public static readonly Vector2 ExperimentAsideShiftPx = new(-445f, 0f);
-    public static readonly Vector2 MessageCard = new(1468f, 370f);
+    public static readonly Vector2 MessageCard = new(1440f, 420f);
 
     /// <summary>The reason told in four picture panels, under the explanation's card.</summary>
-    public static readonly Vector2 WhyStripPx = new(1468f, 775f);
+    public static readonly Vector2 WhyStripPx = new(1440f, 782f);
 
     /// <summary>The table card's title picture, left of the title in its header band (card pixels, before the card's scale).</summary>
     public static readonly Vector2 TableTitlePicturePx = new(-470f, -316f);
@@ -77,7 +78,8 @@ internal static class LabLayout
     /// <summary>The stars for the experiment's pieces: on the wall of the table's picture, clear of every piece and target.</summary>
     public static readonly Vector2 ExperimentDotsPx = new(1230f, 330f);
     public static readonly Vector2 TableTitlePictureBoxPx = new(120f, 84f);
-    public static readonly Vector2 MessageBoxPx = new(830f, 390f);
-    public const float MessageBoxYPx = 70f;
-    public const float MessageFontPx = 42f;
+    /// <summary>The typed text's box: well inside the card's dashed frame (824 × 322, centred 4 px left of and 55 px below the card's middle).</summary>
+    public static readonly Vector2 MessageBoxPx = new(750f, 290f);
+    public static readonly Vector2 MessageBoxAtPx = new(-4f, 55f);
+    public const float MessageFontPx = 36f;
 }

@@ -269,7 +269,7 @@ public sealed class LabScene : ISceneBuilder
     {
         var (root, card) = Panels.Framed(scene, TaskCompletePanelName, "What happened?", small: true, xPx: L.MessageCard.X, yPx: L.MessageCard.Y);
         root.Transform.GetChild(0).GameObject.Hidden();
-        var text = scene.AddText(TaskMessageName, "", L.MessageFontPx, card, L.MessageBoxPx).LocalPx(0f, L.MessageBoxYPx).Above(2);
+        var text = scene.AddText(TaskMessageName, "", L.MessageFontPx, card, L.MessageBoxPx).LocalPx(L.MessageBoxAtPx.X, L.MessageBoxAtPx.Y).Above(2);
         var message = text.Require<Text>();
         message.Alignment = TextAlign.Left;
         // The same reason told in pictures, under the typed words.

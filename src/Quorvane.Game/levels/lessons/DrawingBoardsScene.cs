@@ -54,7 +54,7 @@ public sealed class DrawingBoardsScene : ISceneBuilder
         var picker = new ClickRaycast { colors = [.. Colours] };
 
         scene.AddSprite("ArtBackdrop", Art + "drawing_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
-        scene.AddShadowedText("ArtTitle", "Colour the pictures!", Theme.FontPx.Heading, Theme.White, null).AtPx(770f, L.TitleY).Order(Layers.Scenery);
+        scene.AddShadowedText("ArtTitle", "Colour the pictures!", Theme.FontPx.Heading, Theme.Coral, null).AtPx(770f, L.TitleY).Order(Layers.Scenery);
         DrawingBoardsShowMe.BuildTitleStrip(scene, L.TitleStrip, L.TitleStripPicturePx);
 
         var boards = new GameObject[Pictures.Length];

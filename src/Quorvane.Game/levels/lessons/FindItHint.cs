@@ -41,13 +41,16 @@ public sealed class FindItHint : HintStepper
         return HintMove.Hide;
     }
 
+    // The things are small: touch them near their rim so the hand hangs clear of the picture.
+    private const float BesideFraction = 0.6f;
+
     // Read once per thing: the things breathe, and a place that moved every frame would restart the hand's travel.
     private Vector3 BesideThing(int i)
     {
         if (_shown != i)
         {
             _shown = i;
-            _besideShown = HintHand.Beside(manager.clickButtonsList[i]);
+            _besideShown = HintHand.Beside(manager.clickButtonsList[i], BesideFraction);
         }
         return _besideShown;
     }

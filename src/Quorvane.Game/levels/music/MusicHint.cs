@@ -12,6 +12,9 @@ namespace Quorvane.Levels.Music;
 /// </summary>
 public sealed class MusicHint : HintStepper
 {
+    // A panel button's picture fills its middle: touch it near the rim so the hand hangs clear of it.
+    private const float ButtonBesideFraction = 0.35f;
+
     public Button[] hubButtons = [];
     /// <summary>By hub button: the panel it opens, the button to tap next in it and what to drag next (piece, place).</summary>
     public GameObject[] panels = [];
@@ -26,7 +29,7 @@ public sealed class MusicHint : HintStepper
             var next = Array.FindIndex(hubButtons, b => b.Interactable);
             return next < 0 ? HintMove.None : HintMove.Tap(HintHand.Beside(hubButtons[next].GameObject));
         }
-        if (taps[open]() is { } tap) return HintMove.Tap(HintHand.Beside(tap));
+        if (taps[open]() is { } tap) return HintMove.Tap(HintHand.Beside(tap, ButtonBesideFraction));
         if (drags[open]() is { } drag) return HintMove.Drag(drag.Piece, drag.Place);
         // A step is still playing out (a hatch swinging, a battery sliding in): the hand waits where it is.
         return HintMove.Hide;

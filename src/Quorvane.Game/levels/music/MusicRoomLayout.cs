@@ -12,9 +12,12 @@ public static class MusicRoomLayout
     public static readonly Vector2[] Hub = [new(330f, 600f), new(645f, 500f), new(960f, 610f), new(1275f, 500f), new(1590f, 600f)];
     public const float HubIconPx = 210f;
 
-    /// <summary>The picture of a panel's title (broken → mended), just under the header band: the longer titles fill the band.</summary>
-    public const float TitleStripYPx = -230f;
-    public const float TitleStripBoxPx = 72f;
+    /// <summary>
+    /// The picture of a panel's title (broken → mended), wholly on the card just under the header
+    /// band (its edge is 237 px above the centre): the longer titles fill the band.
+    /// </summary>
+    public const float TitleStripYPx = -184f;
+    public const float TitleStripBoxPx = 84f;
 
     /// <summary>A panel's row of buttons along the bottom of its card.</summary>
     public const float ButtonRowPx = 285f;

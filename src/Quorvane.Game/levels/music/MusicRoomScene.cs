@@ -32,6 +32,7 @@ public sealed class MusicRoomScene : ISceneBuilder
     public static string BookPlace(int i) => $"BookPlace{i}";
 
     private const string Art = "levels/music/art/";
+    private const int TitleStripRaise = 10;
     private static readonly Color Ghost = Color.White.WithAlpha(0.35f);
     private static readonly string[] HubArt = ["drum_shell.svg", "guitar_broken.svg", "piano_broken.svg", "mic_handle.svg", "book_closed.svg"];
     private static readonly string[] HubMendedArt = ["drum_mended.svg", "guitar_fixed.svg", "piano_mended.svg", "mic_mended.svg", "book_mended.svg"];
@@ -57,9 +58,10 @@ public sealed class MusicRoomScene : ISceneBuilder
         for (var i = 0; i < 5; i++)
         {
             (panels[i], cards[i]) = Panels.Framed(scene, PanelNames[i], Titles[i]);
-            // The title in pictures: this broken thing → it mended.
+            // The title in pictures: this broken thing → it mended, drawn over the top of the
+            // thing to mend, which reaches up close to the header band.
             PictureStrip.Build(scene, PanelNames[i] + "TitleStrip", cards[i], [[Art + HubArt[i], Art + HubMendedArt[i]]], L.TitleStripBoxPx)
-                .LocalPx(0f, L.TitleStripYPx);
+                .LocalPx(0f, L.TitleStripYPx).Order(cards[i].Require<Image>().Order + TitleStripRaise);
             panels[i].With(new Dialog { completePanel = frame.CompletionPanel });
         }
 

@@ -17,8 +17,17 @@ public sealed class CelebrationScene : ISceneBuilder
 
     public const string PlaygroundArt = "shell/art/button_playground.svg";
 
-    // The words stand a little right of the middle, clear of the teacher's waving hand.
-    private const float TextXPx = 1010f;
+    public const string TitleName = "CelebrationTitle";
+    public const string LineName = "CelebrationLine";
+    public const string TeacherName = "CelebrationTeacher";
+
+    // The words stand right of the middle and the teacher near the left edge, so her waving hand
+    // stays clear of the first letters.
+    private const float TextXPx = 1100f;
+    private const float TeacherXPx = 225f;
+
+    // The sun-yellow title sits on the yellow burst: a plum rim all round keeps it readable.
+    private const float TitleRimPx = 5f;
 
     public int BuildIndex => Index;
     public string Name => "Celebration";
@@ -32,10 +41,10 @@ public sealed class CelebrationScene : ISceneBuilder
 
         scene.AddSprite("CelebrationBackdrop", "shell/art/celebration_backdrop.svg").AtPx(960f, 540f).Order(Layers.Backdrop);
         scene.AddImage("CelebrationBurst", ShellArt.CelebrationBurst).AtPx(960f, 420f).Scaled(1.4f).Order(Layers.Scenery).With(new Rotator { speed = 12f });
-        scene.AddShadowedText("CelebrationTitle", "You did it!", Theme.FontPx.Title, Theme.Sun).AtPx(TextXPx, 340f).Order(Layers.Interface);
-        scene.AddText("CelebrationLine", "Every lesson is finished. What a great teacher!", Theme.FontPx.Body, null, new System.Numerics.Vector2(1300f, 70f))
+        AddRimmedTitle(scene).AtPx(TextXPx, 340f).Order(Layers.Interface);
+        scene.AddText(LineName, "Every lesson is finished. What a great teacher!", Theme.FontPx.Body, null, new System.Numerics.Vector2(1300f, 70f))
             .AtPx(TextXPx, 455f).Order(Layers.Interface);
-        scene.AddSprite("CelebrationTeacher", ShellArt.TeacherMascot).AtPx(260f, 640f).Order(Layers.Props)
+        scene.AddSprite(TeacherName, ShellArt.TeacherMascot).AtPx(TeacherXPx, 640f).Order(Layers.Props)
             .With(new ObjectsScalePingPong { requiredExtraScale = new System.Numerics.Vector3(0.04f, 0.04f, 0f), pingPongTime = 0.5f });
         scene.AddSprite("CelebrationPupils", "shell/art/pupils_cheering.svg").AtPx(1220f, 670f).Order(Layers.Props)
             .With(new ObjectsScalePingPong { requiredExtraScale = new System.Numerics.Vector3(0.03f, 0.05f, 0f), pingPongTime = 0.35f });
@@ -48,6 +57,21 @@ public sealed class CelebrationScene : ISceneBuilder
         scene.AddEmpty("ConfettiRain").With(new ConfettiRain { confetti = confetti.Require<ParticleBurst>() });
         manager.loadingPanel = LoadingPanel.Build(scene);
         scene.AddEmpty("GameManager22").With(manager);
+    }
+
+    /// <summary>The shadowed title with plum copies of its words around it, drawn under the yellow letters.</summary>
+    private static GameObject AddRimmedTitle(Scene scene)
+    {
+        var title = scene.AddShadowedText(TitleName, "You did it!", Theme.FontPx.Title, Theme.Sun);
+        var rimOrder = title.Transform.Find(TitleName + "Shadow")!.GameObject.Require<Text>().Order;
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = MathF.PI / 4f * i;
+            var rim = scene.AddText($"{TitleName}Rim{i}", "You did it!", Theme.FontPx.Title, title)
+                .LocalPx(MathF.Cos(angle) * TitleRimPx, MathF.Sin(angle) * TitleRimPx).Tint(Theme.Outline);
+            rim.Require<Text>().Order = rimOrder;
+        }
+        return title;
     }
 
     private static GameObject AddButton(Scene scene, string name, string art, float xPx, Action onClick) =>

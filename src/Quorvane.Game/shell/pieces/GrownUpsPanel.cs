@@ -20,11 +20,15 @@ public static class GrownUpsPanel
     public const string OkButtonName = "GrownUpsOkButton";
     public const string MessageName = "GrownUpsMessage";
     public const string NoBrowserName = "GrownUpsNoBrowser";
+    public const string TitleName = PanelName + "Title";
     public const string Title = "Grown-ups: press and hold";
     public const int RingSegments = 20;
 
     // On the small card (900 × 520), from its centre: the ring on the left, the words on the right.
-    private static readonly Vector2 TitlePx = new(-45f, Panels.SmallHeaderPx);
+    // The title's box runs from inside the card's left border to just short of the close button,
+    // and its letters are sized to fit that box on one line.
+    private static readonly Vector2 TitlePx = new(-35f, Panels.SmallHeaderPx);
+    private static readonly Vector2 TitleBoxPx = new(760f, 80f);
     private static readonly Vector2 RingPx = new(-225f, 62f);
     private static readonly Vector2 MessagePx = new(165f, 30f);
     private static readonly Vector2 MessageBoxPx = new(470f, 230f);
@@ -34,7 +38,7 @@ public static class GrownUpsPanel
     private static readonly Vector2 ClosePx = new(408f, -222f);
     private const float CloseScale = 0.55f;
     private const float OkScale = 0.75f;
-    private const float TitleFontPx = 54f;
+    private const float TitleFontPx = 46f;
 
     /// <summary>Above the exit panel and every other panel; only the loading panel covers it.</summary>
     public const int Order = Layers.Exit + 40;
@@ -45,7 +49,7 @@ public static class GrownUpsPanel
         var holder = scene.AddEmpty(Name);
         var (root, card) = Panels.Framed(scene, PanelName, "", small: true);
         root.Transform.SetParent(holder.Transform);
-        scene.AddText(PanelName + "Title", Title, TitleFontPx, card).LocalPx(TitlePx.X, TitlePx.Y).Above();
+        scene.AddText(TitleName, Title, TitleFontPx, card, TitleBoxPx).LocalPx(TitlePx.X, TitlePx.Y).Above();
 
         var ask = scene.AddEmpty("GrownUpsAsk", card);
         var ring = scene.AddImage("GrownUpsRing", ShellArt.HoldRingTrack, ask).LocalPx(RingPx.X, RingPx.Y).Above();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Shell.Building;
+using Quorvane.Shell.Focus;
 
 namespace Quorvane.Shell;
 
@@ -48,8 +49,8 @@ public static class ToolChainStage
     /// <summary>Where the level's own things stand, in reference pixels: the bin, its open mouth, the five spots, where a fetched tool lands.</summary>
     public sealed record Places(Vector2 Bin, Vector2 BinMouth, Vector2[] Spots, Vector2 ToolsPoint);
 
-    /// <summary>The spots by name and the bin's sparkles.</summary>
-    public sealed record Mess(IReadOnlyDictionary<string, GameObject> Spots, ParticleBurst BinSparkles);
+    /// <summary>The spots by name, the bin's sparkles and the bin itself.</summary>
+    public sealed record Mess(IReadOnlyDictionary<string, GameObject> Spots, ParticleBurst BinSparkles, GameObject Bin);
 
     /// <summary>
     /// The tool stage as built: the tools in button order, the bar, its resting marker, where
@@ -74,7 +75,7 @@ public static class ToolChainStage
         bin.With(new BoxCollider2D { Size = Layout.Size(200f, 220f), Offset = new Vector2(0f, -Layout.Units(20f)), IsTrigger = true });
         var sparkles = Bursts.Sparkle(scene, "DustbinSparkles").AtPx(places.Bin.X, places.Bin.Y - 150f).Require<ParticleBurst>();
         if (look.BinSparkle is { } art) sparkles.Sprite = SpriteLibrary.Get(art);
-        return new Mess(spots, sparkles);
+        return new Mess(spots, sparkles, bin);
     }
 
     /// <param name="tool">Makes a tool's handler from its own two hint markers (the cleaner's are <paramref name="cleanerHints"/>).</param>
@@ -109,6 +110,8 @@ public static class ToolChainStage
             scene.AddDraggable(ToolNames[i], look.Tools[i], ToolsWaiting[i], ToolOrder, grip).With(tools[i]);
         }
         var toolObjects = tools.Select(t => t.GameObject).ToArray();
+        // Carried by keys, rubbish has one place to go: the ring goes straight to the bin.
+        foreach (var rubbish in chores.Rubbish) rubbish.With(new CarryPlaces { places = [mess.Bin] });
 
         var panel = new TPanel { dragableObjects = toolObjects, dragableObjectsPos = point, hand = hand, handPos = hints };
         var slots = ToolButtonNames.Select((button, i) => new ToolSideBar.Slot(button, look.Tools[i], ToolButtonRowsPx[i])).ToArray();

@@ -82,7 +82,9 @@ public class BallGamesHintTests
 
         host.CarryClod(1).CarryClod(2);
         host.Advance(0.7f);
-        AssertShowsWay(host, DragHandler14.TrayName, host.At(FootballScene.PatchNames[1]), "the filled holes to smooth");
+        // Beside the filled hole, so the hand leaves it in sight.
+        var filled = host.Object(FootballScene.PatchNames[1]);
+        AssertShowsWay(host, DragHandler14.TrayName, HintHand.Beside(filled), "beside the filled holes to smooth");
         host.Play(host.Player.Scrub(DragHandler14.TrayName, host.At(FootballScene.PatchNames[1]), 3.8f));
         host.Advance(3.2f);
         AssertPointsAt(host, Quorvane.Shell.Building.Layout.Screen(FootballLayout.Corners[0]), "a top corner of the goal");

@@ -110,6 +110,30 @@ public class CountingAccessTests
         Assert.NotEqual(HomeCorner.ButtonName, focus.Focus?.Name);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void By_keys_Tab_does_not_lead_from_difference_to_difference(int game, int hunt)
+    {
+        var host = CountingHost.Open(game);
+        var focus = host.Runtime.FindFirst<KeyFocus>()!;
+        var spots = hunt == 0 ? CountingLayout.Hunt1.Length : CountingLayout.Hunt2.Length;
+        var differences = Enumerable.Range(0, spots).Select(i => host.Object(CountingScene.SpotName(hunt, i))).ToHashSet();
+
+        // Once round every stop by Tab, starting from the home corner as a child coming back round does.
+        RingTo(host, focus, HomeCorner.ButtonName);
+        var stops = new List<GameObject>();
+        for (host.PressKey(Key.Tab); focus.Focus is { } at && at.Name != HomeCorner.ButtonName && stops.Count < 40; host.PressKey(Key.Tab)) stops.Add(at);
+        var order = string.Join(", ", stops.Select(s => s.Name));
+
+        Assert.Equal(differences.Count, stops.Count(differences.Contains));
+        Assert.False(differences.Contains(stops[0]), $"the first stop in the picture is a difference: {order}");
+        for (var i = 2; i < stops.Count; i++)
+        {
+            Assert.False(differences.Contains(stops[i - 2]) && differences.Contains(stops[i - 1]) && differences.Contains(stops[i]), $"three differences in a row: {order}");
+        }
+    }
+
     private static GameObject RingTo(HeadlessHost host, KeyFocus focus, string name)
     {
         var target = host.Object(name);

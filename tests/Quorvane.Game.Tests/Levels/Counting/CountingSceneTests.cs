@@ -336,6 +336,30 @@ public class CountingHintTests
         Assert.Equal(["place", "tile"], rests.Order());
     }
 
+    [Theory]
+    [InlineData(0)] // the bone, in the middle of the row
+    [InlineData(4)] // the cheese, at the right edge, where the hand turns the other way
+    public void Showing_an_animal_its_food_the_hand_rests_above_the_food_hanging_up_over_the_empty_card(int animal)
+    {
+        var host = CountingHost.Open(0);
+        for (var i = 0; i < animal; i++) host.Carry(CountingScene.AnimalNames[i], CountingScene.FoodOf(CountingScene.AnimalNames[i]));
+        var food = host.At(CountingScene.FoodOf(CountingScene.AnimalNames[animal]));
+        var root = host.Object(HintHand.Name).Transform;
+        var pointer = HintHand.Pointer(host.Object(HintHand.Name));
+        var rested = false;
+
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            host.Step();
+            if (!host.Shown(HintHand.Name) || pointer.Travelling || Vector2.Distance(root.Position.XY(), food.XY()) > Beside) continue;
+            rested = true;
+            // Hanging down, or up from below the food's middle, the hand would lie over the food or its neighbours.
+            Assert.True(HintPointer.BodySide(root.Position).Y < 0f, "the hand hangs down over the food row");
+            Assert.True(root.Position.Y > food.Y, "the fingertip is below the food's middle");
+        }
+        Assert.True(rested, "the hand showed the way to the food");
+    }
+
     [Fact]
     public void In_a_spot_hunt_the_hand_waits_a_while_before_it_shows_a_difference_not_yet_found()
     {

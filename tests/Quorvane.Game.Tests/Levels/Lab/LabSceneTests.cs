@@ -42,6 +42,45 @@ public class LabSceneTests
         Assert.True(lines * message.FontSize * 1.3f <= message.RectSize.Y, $"{lines} lines do not fit");
     }
 
+    /// <summary>
+    /// The typed reason sits inside the card's dashed frame, the card and the four panels under
+    /// it lie fully in view, and the card leaves the home corner's button free to tap.
+    /// </summary>
+    [Fact]
+    public void The_explanation_card_its_text_and_its_panels_lie_in_view_clear_of_the_home_button()
+    {
+        var host = LabHost.Start();
+        var cardName = LabScene.TaskCompletePanelName + "Card";
+        var panels = Enumerable.Range(0, 4).Select(i => ExplanationStrip.Name + "Panel" + i).ToArray();
+        host.AssertInsideView([cardName, LabScene.TaskMessageName, .. panels]);
+
+        var card = WorldRect(host, cardName);
+        // The card picture's dashed frame, as shares of the card: 34 px in at the sides, 154 px down from the top, 44 px up from the bottom (900 × 520).
+        var frame = new Rect(card.Left + card.Width * 34f / 900f, card.Top - card.Height * 154f / 520f, card.Right - card.Width * 34f / 900f, card.Bottom + card.Height * 44f / 520f);
+        var text = WorldRect(host, LabScene.TaskMessageName);
+        Assert.True(frame.Contains(text), $"the text box {text} runs out of the card's frame {frame}");
+        Assert.False(card.Overlaps(WorldRect(host, HomeCorner.ButtonName)), "the card covers the home button");
+        Assert.All(panels, p => Assert.False(card.Overlaps(WorldRect(host, p)), $"the card covers {p}"));
+    }
+
+    /// <summary>An axis-aligned world rectangle, y up.</summary>
+    private readonly record struct Rect(float Left, float Top, float Right, float Bottom)
+    {
+        public float Width => Right - Left;
+        public float Height => Top - Bottom;
+        public bool Contains(Rect r) => r.Left >= Left && r.Right <= Right && r.Top <= Top && r.Bottom >= Bottom;
+        public bool Overlaps(Rect r) => r.Left < Right && r.Right > Left && r.Bottom < Top && r.Top > Bottom;
+    }
+
+    private static Rect WorldRect(HeadlessHost host, string name)
+    {
+        var go = host.Object(name);
+        var half = go.Components.OfType<Drawable>().First().Size / 2f;
+        var a = go.Transform.TransformPoint(new System.Numerics.Vector3(-half.X, -half.Y, 0f));
+        var b = go.Transform.TransformPoint(new System.Numerics.Vector3(half.X, half.Y, 0f));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y));
+    }
+
     private static List<string> Touching(HeadlessHost host, string[] movable)
     {
         var colliders = new List<Collider2D>();

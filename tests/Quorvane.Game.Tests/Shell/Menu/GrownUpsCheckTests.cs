@@ -116,4 +116,28 @@ public class GrownUpsCheckTests
         host.PressKey(Key.Escape);
         Assert.True(host.Shown(MainMenuScene.ExitPanel));
     }
+
+    [Fact]
+    public void The_title_lies_inside_the_card_and_clear_of_the_close_button()
+    {
+        var host = MenuWithCheckFor(MainMenuScene.RateButton);
+        var title = WorldBox(host, GrownUpsPanel.TitleName);
+        var card = WorldBox(host, GrownUpsPanel.PanelName + "Card");
+        var close = WorldBox(host, GrownUpsPanel.CloseButtonName);
+
+        Assert.True(title.Min.X >= card.Min.X && title.Max.X <= card.Max.X && title.Min.Y >= card.Min.Y && title.Max.Y <= card.Max.Y,
+            $"title {title} reaches past the card {card}");
+        var overlaps = title.Min.X < close.Max.X && close.Min.X < title.Max.X && title.Min.Y < close.Max.Y && close.Min.Y < title.Max.Y;
+        Assert.False(overlaps, $"title {title} runs under the close button {close}");
+    }
+
+    /// <summary>The world-space box around an object's drawn picture, its scale included.</summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) WorldBox(HeadlessHost host, string name)
+    {
+        var go = host.Object(name);
+        var half = go.Components.OfType<Drawable>().First().Size / 2f;
+        var a = go.Transform.TransformPoint(new System.Numerics.Vector3(-half.X, -half.Y, 0f));
+        var b = go.Transform.TransformPoint(new System.Numerics.Vector3(half.X, half.Y, 0f));
+        return (new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
 }
