@@ -55,4 +55,16 @@ public class CarryByKeysTests
 
         Assert.Equal(1, host.Manager().count);
     }
+
+    [Fact]
+    public void The_pen_carried_by_keys_goes_to_its_holder_after_one_tab()
+    {
+        var host = LevelHost.StartLevel(CleaningScene.Index);
+        host.Tap(GuidePanel.StartButton);
+        host.Advance(1f);
+
+        CarryByKeys(host, "pen", "pen1");
+
+        host.AssertNoErrors();
+    }
 }
