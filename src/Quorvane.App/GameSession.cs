@@ -60,14 +60,15 @@ public sealed class GameSession
         using var quit = new QuitSignal(log);
         quit.ListenForSignals();
         SpriteLibrary.Root = AppContext.BaseDirectory;
-        // Finding the font and drawing its letters needs no window: a worker does it meanwhile.
-        var font = FontProvider.Start(log, dataFolder);
+        var pictures = _options.NoCache ? null : PictureCache.Open(log);
+        // Finding the font and drawing its letters (or taking them from the cache) needs no window: a worker does it meanwhile.
+        var font = FontProvider.Start(log, dataFolder, pictures: pictures);
 
         // Everything up to the first frame that needs no window runs before it opens, while
         // workers make the pictures: the window takes a tenth of a second to appear.
         var width = _options.Size?.Width ?? WindowOptions.DefaultWidth;
         var height = _options.Size?.Height ?? WindowOptions.DefaultHeight;
-        using var textures = new SpriteTextures(log, _options.NoCache ? null : PictureCache.Open(log));
+        using var textures = new SpriteTextures(log, pictures);
         textures.FollowScale(Letterbox.Fit(width, height).Scale);
         using var audio = _options.Mute ? null : RaylibAudio.Open(log);
         if (_options.Mute) log.Write("audio: muted (--mute)");

@@ -180,6 +180,83 @@ public sealed class PictureCache
         }
     }
 
+    private const uint BlobMagic = 0x42505651; // "QVPB"
+    private const int BlobHeaderBytes = 16;
+
+    /// <summary>Largest other entry kept (a font's letters are a few megabytes).</summary>
+    internal const int MaxBlobBytes = 64 * 1024 * 1024;
+
+    /// <summary>
+    /// The bytes kept under <paramref name="key"/> by <see cref="StoreBlob"/>, or null when there is
+    /// none or it is damaged (then it is deleted). Checked like a picture: its length and checksum.
+    /// </summary>
+    internal byte[]? TryLoadBlob(string key)
+    {
+        var path = PathOf(key);
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            Span<byte> header = stackalloc byte[BlobHeaderBytes];
+            if (RandomAccess.Read(handle, header, 0) != BlobHeaderBytes) return DamagedBlob(path, "its header is cut");
+            var length = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != BlobMagic || length < 0 || length > MaxBlobBytes
+                || RandomAccess.GetLength(handle) != BlobHeaderBytes + (long)length)
+            {
+                return DamagedBlob(path, "its header does not match its length");
+            }
+            var bytes = new byte[length];
+            var read = 0;
+            while (read < length)
+            {
+                var n = RandomAccess.Read(handle, bytes.AsSpan(read), BlobHeaderBytes + read);
+                if (n <= 0) return DamagedBlob(path, "it is cut");
+                read += n;
+            }
+            if (Checksum.Of(bytes) != BinaryPrimitives.ReadUInt64LittleEndian(header[8..])) return DamagedBlob(path, "its checksum is wrong");
+            Touch(path);
+            return bytes;
+        }
+        catch (FileNotFoundException) { }
+        catch (DirectoryNotFoundException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"pictures: cache entry {key} could not be read ({e.Message}); making it again");
+        }
+        return null;
+    }
+
+    private byte[]? DamagedBlob(string path, string why)
+    {
+        Damaged(path, null, why);
+        return null;
+    }
+
+    /// <summary>Keeps <paramref name="bytes"/> under <paramref name="key"/>, written atomically; a failure is logged and changes nothing else.</summary>
+    internal void StoreBlob(string key, ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxBlobBytes) return;
+        var path = PathOf(key);
+        var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            Span<byte> header = stackalloc byte[BlobHeaderBytes];
+            BinaryPrimitives.WriteUInt32LittleEndian(header, BlobMagic);
+            BinaryPrimitives.WriteInt32LittleEndian(header[4..], bytes.Length);
+            BinaryPrimitives.WriteUInt64LittleEndian(header[8..], Checksum.Of(bytes));
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None, FileOptions.None, BlobHeaderBytes + bytes.Length))
+            {
+                RandomAccess.Write(handle, header, 0);
+                RandomAccess.Write(handle, bytes, BlobHeaderBytes);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"pictures: cache entry {key} could not be written ({e.Message})");
+            TryDelete(temp);
+        }
+    }
+
     /// <summary>Removes the entries used longest ago while the folder holds more than <see cref="Limit"/>, on a worker; once at a time.</summary>
     public void TrimInBackground()
     {

@@ -40,47 +40,64 @@ public static class FontProvider
     /// <summary>Finds and loads the font now (the window must be open).</summary>
     public static GameFont Load(DebugLog log, string? explicitFile = null) => Start(log, null, explicitFile).Finish();
 
-    /// <summary>Starts finding the font and drawing its atlas on a worker; <paramref name="cacheFolder"/> keeps the font found (null: search every time).</summary>
-    public static FontRequest Start(DebugLog log, string? cacheFolder, string? explicitFile = null) =>
-        new(log, Task.Run(() => Prepare(cacheFolder, explicitFile)));
+    /// <summary>
+    /// Starts finding the font and drawing its atlas on a worker; <paramref name="cacheFolder"/> keeps the font found
+    /// (null: search every time), <paramref name="pictures"/> keeps its drawn letters (null: draw them every time).
+    /// </summary>
+    public static FontRequest Start(DebugLog log, string? cacheFolder, string? explicitFile = null, PictureCache? pictures = null) =>
+        new(log, Task.Run(() => Prepare(cacheFolder, explicitFile, pictures)));
 
-    internal static PreparedFont Prepare(string? cacheFolder, string? explicitFile)
+    internal static PreparedFont Prepare(string? cacheFolder, string? explicitFile, PictureCache? pictures = null)
     {
         var notes = new List<string>();
         var cache = cacheFolder is null ? null : Path.Combine(cacheFolder, CacheFileName);
         var setting = !string.IsNullOrWhiteSpace(explicitFile) ? explicitFile : Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(setting) && TryFile(setting, "the QUORVANE_FONT setting", notes) is { } chosen) return chosen with { Notes = notes };
+        if (!string.IsNullOrWhiteSpace(setting) && TryFile(setting, "the QUORVANE_FONT setting", notes, pictures) is { } chosen) return chosen with { Notes = notes };
 
         if (cache is not null && Remembered(cache, notes) is { } remembered)
         {
-            if (TryFile(remembered, "remembered", notes) is { } again) return again with { Notes = notes };
+            if (TryFile(remembered, "remembered", notes, pictures) is { } again) return again with { Notes = notes };
             Forget(cache, notes);
         }
         foreach (var (file, source) in SystemFonts.Candidates())
         {
-            if (TryFile(file, source, notes) is not { } found) continue;
+            if (TryFile(file, source, notes, pictures) is not { } found) continue;
             if (cache is not null) Remember(cache, file);
             return found with { Notes = notes };
         }
-        if (SystemFonts.FromFontManager() is { } typeface)
+        return FromFontManager(notes) ?? new PreparedFont(null, "", null, notes);
+    }
+
+    // Apart, so that a start whose letters come from the cache never touches the font library's types.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static PreparedFont? FromFontManager(List<string> notes)
+    {
+        if (SystemFonts.FromFontManager() is not { } typeface) return null;
+        using (typeface)
         {
-            using (typeface)
-            {
-                var name = $"{typeface.FamilyName} bold";
-                var atlas = GlyphAtlas.Draw(typeface, LoadSize, Codepoints(), GlyphPadding, out var problem);
-                if (atlas is not null) return new PreparedFont(name, "the system's font manager", atlas, notes);
-                notes.Add($"font: {name} (the system's font manager) is not usable: {problem}");
-            }
+            var name = $"{typeface.FamilyName} bold";
+            var atlas = GlyphAtlas.Draw(typeface, LoadSize, Codepoints(), GlyphPadding, out var problem);
+            if (atlas is not null) return new PreparedFont(name, "the system's font manager", atlas, notes);
+            notes.Add($"font: {name} (the system's font manager) is not usable: {problem}");
+            return null;
         }
-        return new PreparedFont(null, "", null, notes);
     }
 
     /// <summary>The font in <paramref name="file"/> with its letters drawn, or null with the reason added to <paramref name="notes"/>.</summary>
-    private static PreparedFont? TryFile(string file, string source, List<string> notes)
+    private static PreparedFont? TryFile(string file, string source, List<string> notes, PictureCache? pictures)
     {
+        var key = pictures is null ? null : FontAtlasCache.KeyFor(file, LoadSize, Codepoints(), GlyphPadding);
+        if (key is not null && FontAtlasCache.Load(pictures!, key, LoadSize, Codepoints(), GlyphPadding) is { } kept)
+        {
+            return new PreparedFont(file, $"{source}; its letters from the picture cache", kept, []);
+        }
         var bytes = FontFile.Read(file, out var problem);
         var atlas = bytes is null ? null : GlyphAtlas.Draw(bytes, LoadSize, Codepoints(), GlyphPadding, out problem);
-        if (atlas is not null) return new PreparedFont(file, source, atlas, []);
+        if (atlas is not null)
+        {
+            if (key is not null) FontAtlasCache.Store(pictures!, key, atlas);
+            return new PreparedFont(file, source, atlas, []);
+        }
         notes.Add($"font: {file} ({source}) is not usable: {problem}; trying the next choice");
         return null;
     }
@@ -182,7 +199,7 @@ public sealed class FontRequest
 /// Raylib's own font loader lays them out. The letters are drawn by Skia (FreeType), which
 /// refuses a damaged font instead of reading past its end; it runs on any thread.
 /// </summary>
-internal sealed unsafe class GlyphAtlas
+internal sealed unsafe partial class GlyphAtlas
 {
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
