@@ -31,7 +31,7 @@ public sealed class FocusTargets
 
     /// <summary>True when the object is one the ring stands on and a tap at its middle reaches it.</summary>
     public static bool Usable(GameObject go, Runtime runtime) =>
-        go is { IsRemoved: false, ActiveInHierarchy: true } && IsUsable(go) && Reachable(go, runtime);
+        go is { IsRemoved: false, ActiveInHierarchy: true } && IsUsable(go) && Seen(go, runtime) && Reachable(go, runtime);
 
     /// <summary>A thing carried by a drag (not a button that a pull turns into a carried tool).</summary>
     public static bool TakesDrags(GameObject go)
@@ -61,7 +61,38 @@ public sealed class FocusTargets
 
     private void Visit(GameObject go)
     {
-        if (IsUsable(go) && Reachable(go, _runtime!)) _found.Add(go);
+        if (IsUsable(go) && Seen(go, _runtime!) && Reachable(go, _runtime!)) _found.Add(go);
+    }
+
+    /// <summary>
+    /// The ring never stands on a thing the child cannot see: a tool parked outside the view, or
+    /// a picture switched off (or with no picture yet) that keeps its collider. Buttons are
+    /// always kept (a screen's buttons slide in, and its main action waits for Enter meanwhile),
+    /// and so is a bare hit area with no picture of its own (a difference in a picture, a
+    /// <see cref="KeyTarget"/> over something drawn beside it): those are marked on purpose.
+    /// </summary>
+    private static bool Seen(GameObject go, Runtime runtime)
+    {
+        if (ButtonOf(go) is not null || go.GetComponent<KeyTarget>() is { IsLive: true }) return true;
+        if (!InView(go, runtime)) return false;
+        if (go.GetComponent<SpriteRenderer>() is null && go.GetComponent<Graphic>() is null) return true;
+        return Draws(go.Transform);
+    }
+
+    /// <summary>True when the object's middle lies in the game view.</summary>
+    public static bool InView(GameObject go, Runtime runtime) => InputState.InView(runtime.Camera.WorldToScreen(TapPoint(go)));
+
+    private static bool Draws(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return false;
+        if (go.GetComponent<SpriteRenderer>() is { IsLive: true, Sprite: not null }) return true;
+        if (go.GetComponent<Graphic>() is { IsLive: true }) return true;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (Draws(t.GetChild(i))) return true;
+        }
+        return false;
     }
 
     private static bool IsUsable(GameObject go)

@@ -38,7 +38,7 @@ public sealed class KeyFocus : Behaviour
     private GameObject? _focus;
     private IKeyAim? _aim;
     private Mode _mode;
-    private bool _keysInUse;
+    private KeysInUse? _keysInUse;
     private int _recheck;
     private Vector3 _ringAt;
     private float _scrubClock;
@@ -73,8 +73,10 @@ public sealed class KeyFocus : Behaviour
     {
         var input = Runtime.Input;
         var assist = input.Assist;
-        if (input.AnyKeyWentDown) _keysInUse = true;
-        else if (input.PointerPressed && !assist.Holding) _keysInUse = false;
+        var keys = _keysInUse ??= KeysInUse.Of(Runtime);
+        var wakes = false;
+        if (input.AnyKeyWentDown) wakes = keys.KeyWentDown();
+        else if (input.PointerPressed && !assist.Holding) keys.PointerPressed();
 
         switch (_mode)
         {
@@ -92,7 +94,10 @@ public sealed class KeyFocus : Behaviour
                 Aim(input);
                 break;
             default:
-                if (!assist.Holding) Choose(input);
+                // The first key after the pointer only shows the ring where it stands: Enter must not
+                // act on a ring the child has not seen. Escape is never the ring's, so it acts at once.
+                if (wakes) KeepFocus();
+                else if (!assist.Holding) Choose(input);
                 break;
         }
         ShowRing(assist);
@@ -233,7 +238,7 @@ public sealed class KeyFocus : Behaviour
 
     private void ShowRing(PointerAssist assist)
     {
-        if (!_keysInUse || (assist.Holding && assist.FromTap))
+        if (_keysInUse is not { Now: true } || (assist.Holding && assist.FromTap))
         {
             ring.Hide();
             return;
@@ -259,11 +264,14 @@ public sealed class KeyFocus : Behaviour
         _collectingFor = null;
     }
 
-    /// <summary>By default a place is any shown collider that is not itself carried and is not the carried thing's.</summary>
+    /// <summary>
+    /// By default a place is any shown collider in the view that is not itself carried and is
+    /// not the carried thing's (a see-through spot may still be where a tool must rub).
+    /// </summary>
     private void VisitPlace(GameObject go)
     {
         if (go.GetComponent<Collider2D>() is not { IsLive: true }) return;
-        if (FocusTargets.TakesDrags(go) || FocusTargets.ButtonOf(go) is not null) return;
+        if (FocusTargets.TakesDrags(go) || FocusTargets.ButtonOf(go) is not null || !FocusTargets.InView(go, Runtime)) return;
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
             if (t.GameObject == _collectingFor) return;

@@ -96,6 +96,19 @@ public sealed class KeyFocusTests
         host.RunUntilSceneChanges();
         Assert.Equal(LevelSelectionScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
         Assert.False(host.Input.PointerHeld);
+
+        // Keys were in use: the next screen shows the ring on its main action before any key,
+        // a second host has not seen those keys, and the pointer puts the ring away again.
+        host.Advance(0.5f);
+        Assert.True(host.Runtime.FindFirst<FocusRing>()!.Shown);
+        Assert.Equal(LevelSelectionScene.ButtonName(1), FocusName(host));
+        var other = ShellHost.Create();
+        other.Load(LevelSelectionScene.Index);
+        other.Advance(0.5f);
+        Assert.False(other.Runtime.FindFirst<FocusRing>()!.Shown);
+        host.Tap(FocusName(host)!);
+        host.Advance(0.5f);
+        Assert.False(host.Runtime.FindFirst<FocusRing>()?.Shown ?? false);
     }
 
     [Fact]
@@ -121,6 +134,29 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
+    public void After_the_pointer_Escape_acts_at_once_and_Enter_first_only_shows_the_ring()
+    {
+        var host = Quorvane.Game.Tests.Shell.Corner.CornerHost.MenuWithCornerOpen();
+        host.Tap(GrownUpsCornerPanel.MusicDown);
+        host.PressKey(Key.Escape);
+        host.Advance(0.3f);
+        Assert.False(host.Shown(GrownUpsCornerPanel.PanelName));
+        Assert.True(host.Runtime.FindFirst<FocusRing>()!.Shown);
+
+        host.Tap(MainMenuScene.SoundButton);
+        host.Step(2);
+        Assert.False(host.Runtime.FindFirst<FocusRing>()!.Shown);
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.True(host.Runtime.FindFirst<FocusRing>()!.Shown);
+        Assert.Equal(MainMenuScene.PlayButton, FocusName(host));
+        Assert.Equal(MainMenuScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
+        host.PressKey(Key.Enter);
+        host.RunUntilSceneChanges();
+        Assert.Equal(LevelSelectionScene.Index, host.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
     public void A_held_Enter_holds_the_grown_ups_check_and_a_short_one_does_not()
     {
         var host = ShellHost.MenuAfterIntro();
@@ -139,6 +175,24 @@ public sealed class KeyFocusTests
         host.Input.SetKey(Key.Enter, false);
         host.Step(2);
         Assert.True(host.Shown(GrownUpsCornerPanel.PanelName));
+    }
+
+    [Fact]
+    public void Once_the_rubbish_is_binned_Tab_stands_only_on_what_is_in_sight()
+    {
+        var host = LevelStartedByEnter();
+        foreach (var rubbish in CleaningScene.RubbishNames) host.CarryTo(rubbish, "Dustbin");
+        host.Advance(3f);
+        // The side bar's tools wait outside the view until pulled: the ring must never go there.
+        var visited = new HashSet<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            host.PressKey(Key.Tab);
+            visited.Add(FocusName(host)!);
+            Assert.True(host.Runtime.FindFirst<FocusRing>()!.Shown);
+        }
+        host.AssertInsideView([.. visited]);
+        Assert.Contains("pen", visited);
     }
 
     [Fact]
