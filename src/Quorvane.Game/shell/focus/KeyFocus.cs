@@ -36,6 +36,10 @@ public sealed class KeyFocus : Behaviour
     private readonly Action<GameObject> _placeVisitor;
     private GameObject? _collectingFor;
     private GameObject? _focus;
+
+    // True once the child moved the ring themselves; until then a ring parked on the way home
+    // (the only thing usable when the screen opened) moves on to the level's thing when it comes.
+    private bool _movedByChild;
     private IKeyAim? _aim;
     private Mode _mode;
     private KeysInUse? _keysInUse;
@@ -119,7 +123,11 @@ public sealed class KeyFocus : Behaviour
                 FillPoints(all);
                 next = at < 0 ? FocusMoves.Cycle(-1, all.Count, false) : FocusMoves.Nearest(_points[at], direction, _points, at);
             }
-            if (next >= 0) _focus = all[next];
+            if (next >= 0)
+            {
+                _focus = all[next];
+                _movedByChild = true;
+            }
         }
         if (_focus is null || !(input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) return;
         Act(_focus);
@@ -228,8 +236,10 @@ public sealed class KeyFocus : Behaviour
     private void KeepFocus()
     {
         _recheck = RecheckFrames;
-        if (_focus is not null && FocusTargets.Usable(_focus, Runtime)) return;
-        var lost = _focus;
+        if (_focus is not null && FocusTargets.Usable(_focus, Runtime)
+            && (_movedByChild || _focus.Name != HomeCorner.ButtonName)) return;
+        // A ring parked on the way home was not put there by the child: nothing was lost, start afresh.
+        var lost = _focus is not null && FocusTargets.Usable(_focus, Runtime) ? null : _focus;
         var main = MainActions.Choose(Targets);
         _focus = lost is not null && main is not null && !MainActions.IsNamed(main)
             ? MainActions.Nearest(Targets, FocusTargets.TapPoint(lost)) ?? main

@@ -207,6 +207,8 @@ public class NoDragNoMouseTests
     private static void FocusOn(HeadlessHost host, string name)
     {
         var focus = host.Runtime.FindFirst<KeyFocus>()!;
+        // The first key after the pointer only brings the ring into sight; the next ones move it.
+        host.PressKey(Key.Tab);
         for (var i = 0; i < 30 && focus.Focus?.Name != name; i++) host.PressKey(Key.Tab);
         Assert.Equal(name, focus.Focus?.Name);
     }

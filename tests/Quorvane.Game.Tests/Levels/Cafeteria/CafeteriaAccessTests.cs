@@ -52,8 +52,7 @@ public class CafeteriaAccessTests
         host.Advance(2.2f);
         var focus = host.Runtime.FindFirst<KeyFocus>()!;
         var pin = host.Object(CafeteriaScene.ToppingButtonNames[0]);
-        // No guide card: the ring stands on the home corner or the rolling pin, a Tab apart.
-        if (focus.Focus != pin) host.PressKey(Key.Tab);
+        // No guide card: when the oven panel opens the ring moves on to it from the way home.
         Assert.Same(pin, focus.Focus);
         host.PressKey(Key.Enter);
         host.Step(2);

@@ -69,8 +69,7 @@ public class CountingAccessTests
         var focus = host.Runtime.FindFirst<KeyFocus>()!;
         var first = host.Object(CountingScene.PanelButtonNames[0]);
 
-        // The room has no guide card; the ring starts on the home corner or the first game, a Tab apart.
-        if (focus.Focus != first) host.PressKey(Key.Tab);
+        // The room has no guide card; the ring starts on the first game, not on the home corner.
         Assert.Same(first, focus.Focus);
         host.PressKey(Key.Enter);
         host.Step(2);
