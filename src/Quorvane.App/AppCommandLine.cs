@@ -64,7 +64,63 @@ public sealed class AppCommandLine
 
     /// <summary>Parses the arguments: options to run with, or the exit code of a run that ends here (help or a usage error).</summary>
     public static (AppOptions? Options, int ExitCode) Parse(string[] args, System.IO.TextWriter? errors = null) =>
+        QuickParse(args) is { } quick ? (quick, 0) : ParseFully(args, errors);
+
+    /// <summary>Parses with the option library, whatever the arguments (what <see cref="Parse"/> does for all but the usual ones).</summary>
+    public static (AppOptions? Options, int ExitCode) ParseFully(string[] args, System.IO.TextWriter? errors = null) =>
         new AppCommandLine().ParseArgs(args, errors ?? Console.Error);
+
+    /// <summary>
+    /// The usual command lines (none, or a few known options each given once with a plain,
+    /// valid value) read without loading the option library, which costs a fiftieth of a second
+    /// at every start. Anything else — help, a version, a mistake, an unusual form such as
+    /// "--size=1280x720" or a response file — gives null and goes to the full parser, which
+    /// gives the same options for what this reads.
+    /// </summary>
+    public static AppOptions? QuickParse(string[] args)
+    {
+        var options = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            if (!seen.Add(name)) return null;
+            switch (name)
+            {
+                case "--windowed": options = options with { Windowed = true }; continue;
+                case "--fullscreen": options = options with { Fullscreen = true }; continue;
+                case "--mute": options = options with { Mute = true }; continue;
+                case "--no-cache": options = options with { NoCache = true }; continue;
+                case "--demo": options = options with { Demo = true }; continue;
+                case "--keys": options = options with { Keys = true }; continue;
+            }
+            // Every other known option takes one value: a word of its own that cannot be read as anything else.
+            if (i + 1 >= args.Length) return null;
+            var value = args[++i];
+            if (value.Length == 0 || value[0] is '-' or '@' || value.Trim() != value) return null;
+            switch (name)
+            {
+                case "--scene" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index):
+                    options = options with { Scene = index };
+                    break;
+                case "--size" when WindowSize.TryParse(value) is { } size:
+                    options = options with { Size = size };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = value };
+                    break;
+                case "--after" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds):
+                    options = options with { After = seconds };
+                    break;
+                default:
+                    return null;
+            }
+        }
+        return Problem(options, afterGiven: seen.Contains("--after")) is null ? options : null;
+    }
 
     private (AppOptions? Options, int ExitCode) ParseArgs(string[] args, System.IO.TextWriter errors)
     {
@@ -90,15 +146,23 @@ public sealed class AppCommandLine
             Demo = result.GetValue(DemoOption),
             Keys = result.GetValue(KeysOption),
         };
-        if (options.Keys && !options.Demo) return (null, Fail(errors, "--keys only goes with --demo"));
-        if (options.Windowed && options.Fullscreen) return (null, Fail(errors, "--windowed and --fullscreen cannot be used together"));
-        if (result.GetResult(AfterOption) is not null && options.Screenshot is null) return (null, Fail(errors, "--after only goes with --screenshot"));
+        return Problem(options, afterGiven: result.GetResult(AfterOption) is not null) is { } problem
+            ? (null, Fail(errors, problem))
+            : (options, 0);
+    }
+
+    /// <summary>What is wrong with options that each read well, taken together; null when nothing is.</summary>
+    private static string? Problem(AppOptions options, bool afterGiven)
+    {
+        if (options.Keys && !options.Demo) return "--keys only goes with --demo";
+        if (options.Windowed && options.Fullscreen) return "--windowed and --fullscreen cannot be used together";
+        if (afterGiven && options.Screenshot is null) return "--after only goes with --screenshot";
         if (options.Screenshot is { } shot && (string.IsNullOrWhiteSpace(shot) || Path.EndsInDirectorySeparator(shot)))
         {
-            return (null, Fail(errors, $"--screenshot needs a file path, not '{shot}'"));
+            return $"--screenshot needs a file path, not '{shot}'";
         }
-        if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return (null, Fail(errors, $"--data-dir needs a folder, not '{dir}'"));
-        return (options, 0);
+        if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return $"--data-dir needs a folder, not '{dir}'";
+        return null;
     }
 
     /// <summary>

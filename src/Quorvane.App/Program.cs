@@ -7,6 +7,8 @@ WindowsConsole.AttachToParent();
 
 // The SVG reader's first use is slow: paid on a worker while the rest starts up.
 SvgWarmUp.StartInBackground();
+// So is loading the OpenGL driver, which the window needs: a worker starts on it at once.
+GlDriverWarmUp.StartInBackground();
 
 var (options, exitCode) = AppCommandLine.Parse(args);
 if (options is null) return exitCode;

@@ -39,6 +39,49 @@ public sealed class AppCommandLineTests
         }
     }
 
+    public static TheoryData<string[]> UsualLines => new()
+    {
+        Array.Empty<string>(),
+        new[] { "--mute" },
+        new[] { "--size", "1280x720", "--data-dir", "/tmp/quorvane data" },
+        new[] { "--size", "3840X2160", "--no-cache", "--fullscreen" },
+        new[] { "--scene", "3", "--demo", "--keys" },
+        new[] { "--screenshot", "shot.png", "--after", "2.5", "--windowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UsualLines))]
+    public void The_usual_command_lines_read_without_the_option_library_give_what_it_gives(string[] args)
+    {
+        var quick = AppCommandLine.QuickParse(args);
+        var (full, exitCode) = AppCommandLine.ParseFully(args, System.IO.TextWriter.Null);
+
+        Assert.Equal(0, exitCode);
+        Assert.NotNull(quick);
+        Assert.Equal(full, quick);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    [InlineData("--size=1280x720")]
+    [InlineData("--mute", "true")]
+    [InlineData("--data-dir", "--mute")]
+    [InlineData("--data-dir", " padded")]
+    [InlineData("--data-dir", "@folder")]
+    [InlineData("@arguments.txt")]
+    [InlineData("--scene", "3", "--scene", "4")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--size", "12")]
+    [InlineData("--after", "2")]
+    [InlineData("--keys")]
+    [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--screenshot", "folder/")]
+    [InlineData("--data-dir")]
+    [InlineData("--", "--mute")]
+    public void Anything_unusual_or_wrong_is_left_to_the_option_library(params string[] args) =>
+        Assert.Null(AppCommandLine.QuickParse(args));
+
     [Fact]
     public void Version_prints_one_line_and_exits_0_without_starting_the_game()
     {

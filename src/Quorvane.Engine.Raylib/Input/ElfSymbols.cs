@@ -26,6 +26,9 @@ internal static class ElfSymbols
     private static void Scan(byte[] file, IReadOnlyCollection<string> names, Dictionary<string, ulong> found)
     {
         var span = file.AsSpan();
+        // A library lists tens of thousands of symbols: their names are compared as bytes, not decoded.
+        var wanted = new List<(string Name, byte[] Bytes)>(names.Count);
+        foreach (var name in names) wanted.Add((name, System.Text.Encoding.ASCII.GetBytes(name)));
         // "\x7fELF", 64-bit (class 2), little endian (data 1).
         if (span.Length < 64 || span[0] != 0x7f || span[1] != (byte)'E' || span[2] != (byte)'L' || span[3] != (byte)'F' || span[4] != 2 || span[5] != 1) return;
         var sectionsAt = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]));
@@ -54,8 +57,10 @@ internal static class ElfSymbols
                 var name = table[nameAt..];
                 var end = name.IndexOf((byte)0);
                 if (end < 0) continue;
-                var text = System.Text.Encoding.ASCII.GetString(name[..end]);
-                if (names.Contains(text)) found.TryAdd(text, value);
+                foreach (var (text, bytes) in wanted)
+                {
+                    if (name[..end].SequenceEqual(bytes)) found.TryAdd(text, value);
+                }
             }
             return;
         }

@@ -55,8 +55,15 @@ internal sealed unsafe class WindowEventHooks
         return window != 0 && ByWindow.TryGetValue(window, out var hooks) ? hooks.Events : null;
     }
 
+    /// <summary>
+    /// Starts looking for the GLFW functions on a worker (reading the library's symbols takes a
+    /// few milliseconds); the window can open meanwhile. Call once Raylib's library is loaded.
+    /// </summary>
+    public static Task<Setters> FindSettersInBackground() =>
+        Task.Run(() => OperatingSystem.IsLinux() ? new Setters(FindSetters(out var reason), reason) : new Setters(null, ""));
+
     /// <summary>Hooks the open window (once per window); false, with a log line, when it cannot.</summary>
-    public static bool Install(DebugLog log)
+    public static bool Install(DebugLog log, Task<Setters>? found = null)
     {
         var window = (nint)GetWindowHandle();
         if (window == 0) return false;
@@ -65,7 +72,7 @@ internal sealed unsafe class WindowEventHooks
             log.Write("input: sampling buttons once a frame (event hooks are built for Linux)");
             return false;
         }
-        var setters = FindSetters(out var reason);
+        var (setters, reason) = found?.GetAwaiter().GetResult() ?? new Setters(FindSetters(out var why), why);
         if (setters is null)
         {
             log.Write($"input: sampling buttons once a frame; very short taps may be missed ({reason})");
@@ -86,6 +93,9 @@ internal sealed unsafe class WindowEventHooks
         log.Write("input: window buttons and keys are heard as they happen");
         return true;
     }
+
+    /// <summary>Where the button and key callback setters are, or why they were not found.</summary>
+    internal readonly record struct Setters((nint Mouse, nint Key)? Found, string Reason);
 
     private static (nint Mouse, nint Key)? FindSetters(out string reason)
     {

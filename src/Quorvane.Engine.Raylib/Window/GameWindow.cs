@@ -23,6 +23,7 @@ public sealed class GameWindow : IDisposable
         DisplayLoss.Install(log);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var hookSetters = WindowEventHooks.FindSettersInBackground();
         // Raylib carries on, and crashes, when its window library cannot connect: the display may
         // have gone since the first probe (a whole start ago), so it is asked again at the last moment.
         if (DisplayEnvironment.MissingDisplayReasonNow() is { } gone) throw new InvalidOperationException(gone);
@@ -39,7 +40,7 @@ public sealed class GameWindow : IDisposable
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         window.FullRate = refresh > 0 ? refresh : 60;
         SetTargetFPS(window.FullRate);
-        WindowEventHooks.Install(log);
+        WindowEventHooks.Install(log, hookSetters);
         if (options.Fullscreen) window.ToggleFullscreen();
         log.Write($"window: {GetRenderWidth()}x{GetRenderHeight()}{(window.IsFullscreen ? " borderless fullscreen" : "")}");
         return window;
