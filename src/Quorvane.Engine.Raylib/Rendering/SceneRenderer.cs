@@ -25,6 +25,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>When the changed parts add up to more than this share of the view, the whole view is drawn in one pass.</summary>
     public const float WholeViewShare = 0.6f;
 
+    // OpenGL's names for the framebuffer copy.
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
     private readonly Runtime _runtime;
     private readonly DebugLog _log;
     private readonly DrawList _list = new();
@@ -124,15 +128,27 @@ public sealed class SceneRenderer : IDisposable
         BeginDrawing();
         try
         {
-            // The canvas replaces every pixel of the window: one quad, unblended, with the shader
-            // every picture uses. (A framebuffer copy would do the same, but a software driver
-            // sets its copying up on first use, which cost the first frame a thirtieth of a second.)
+            // The canvas replaces every pixel of the window: a plain copy, no drawing. The very
+            // first frame draws it as one unblended quad instead, with the shader every picture
+            // uses: a software driver sets its framebuffer copy up on first use, a thirtieth of
+            // a second the first frame does not wait for (the second frame pays it); after that
+            // the copy costs a fraction of the quad.
             int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            if (_frame == 1)
+            {
+                Rlgl.DisableColorBlend();
+                DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+            else
+            {
+                Rlgl.BindFramebuffer(ReadFramebuffer, _canvas.Id);
+                Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+                NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+                Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            }
             if (screenshotPath is not null) Screenshot.Save(screenshotPath);
         }
         finally
