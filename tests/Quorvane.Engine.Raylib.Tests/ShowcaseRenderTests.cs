@@ -57,6 +57,46 @@ public sealed class ShowcaseRenderTests(RenderWindowFixture window)
     }
 
     [SkippableFact]
+    public void The_first_frame_shows_the_same_picture_as_the_frames_after_it()
+    {
+        // The first frame reaches the window by another way than the later ones: a picture
+        // turned upside down, moved or left out by either shows here.
+        Skip.IfNot(window.IsOpen, window.SkipReason);
+        using var folder = new TempFolder();
+        var badge = folder.File("badge.svg");
+        File.WriteAllText(badge, ShowcaseScene.BadgeSvg);
+        var shots = new[] { folder.File("first.png"), folder.File("second.png"), folder.File("third.png") };
+
+        window.Run(() =>
+        {
+            var runtime = new Runtime(new RuntimeOptions { Prefs = PreferenceStore.InMemory(), Input = new SimulatedInput(), LogSinks = [window.Log] });
+            runtime.Scenes.Register(new ShowcaseScene(badge));
+            runtime.LoadSceneNow(900);
+            runtime.Frame(1f / 60f);
+            // A new renderer starts at its first frame; the scene stands still between the shots.
+            using var renderer = new SceneRenderer(runtime, window.Font, new DebugLog(window.Log));
+            foreach (var shot in shots) renderer.DrawFrame(shot);
+        });
+
+        using var first = new Picture(shots[0]);
+        foreach (var later in shots[1..])
+        {
+            using var picture = new Picture(later);
+            Assert.Equal((first.Width, first.Height), (picture.Width, picture.Height));
+            var differing = 0;
+            for (var y = 0; y < first.Height; y++)
+            {
+                for (var x = 0; x < first.Width; x++)
+                {
+                    if (!Picture.Near(first.At(x, y), picture.At(x, y), 2)) differing++;
+                }
+            }
+            Assert.True(differing == 0, $"{Path.GetFileName(later)} differs from the first frame in {differing} pixels");
+        }
+        Assert.True(first.DistinctColours() > 50, "the first frame is nearly blank");
+    }
+
+    [SkippableFact]
     public void Drawing_a_still_scene_allocates_nothing_per_frame()
     {
         Skip.IfNot(window.IsOpen, window.SkipReason);

@@ -7,7 +7,8 @@ namespace Quorvane.Engine.Raylib;
 /// <summary>
 /// Draws one frame of a runtime into the window: the backdrop, then every live drawable of the
 /// shown objects in draw order, clipped to the letterboxed view. The picture is kept in a
-/// canvas of the window's size, and each frame only the parts where something changed (moved,
+/// canvas of the window's size (from the second frame on: the first is painted straight into the
+/// window), and each frame only the parts where something changed (moved,
 /// changed colour, picture or text, appeared or went) are drawn again there, then the canvas
 /// is copied to the window: a screen where one button pulses costs about that button. Under
 /// the topmost opaque picture that covers the view (a backdrop) nothing is drawn, and the
@@ -48,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
     private Letterbox _lastView;
     private int _lastFirst = int.MinValue;
     private long _frame;
+    private long _canvasCopies;
     private int _signature;
 
     /// <param name="textures">Textures already being prepared (the caller keeps and disposes them); null makes the renderer its own.</param>
@@ -86,12 +88,17 @@ public sealed class SceneRenderer : IDisposable
         var worldToWindow = view.WorldToWindow(_runtime.Camera);
         Measure(worldToWindow);
         var first = FirstVisible(view);
+        var viewRect = ScreenRect.Of(view);
+        if (_canvas.Id == 0 && _frame == 1)
+        {
+            DrawFirstFrame(viewRect, view, first, screenshotPath);
+            return;
+        }
         // A texture made, replaced or released changes only the drawables that use it (their
         // measure includes the texture): a picture re-made with mipmaps redraws its own rectangle.
         if (EnsureCanvas() || view != _lastView || first != _lastFirst) _redrawAll = true;
         _lastView = view;
         _lastFirst = first;
-        var viewRect = ScreenRect.Of(view);
         if (_dirty.Area > WholeViewShare * viewRect.Area) _redrawAll = true;
 
         BeginTextureMode(_canvas);
@@ -128,33 +135,65 @@ public sealed class SceneRenderer : IDisposable
         BeginDrawing();
         try
         {
-            // The canvas replaces every pixel of the window: a plain copy, no drawing. The very
-            // first frame draws it as one unblended quad instead, with the shader every picture
-            // uses: a software driver sets its framebuffer copy up on first use, a thirtieth of
-            // a second the first frame does not wait for (the second frame pays it); after that
-            // the copy costs a fraction of the quad.
-            int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
-            Rlgl.DrawRenderBatchActive();
-            if (_frame == 1)
-            {
-                Rlgl.DisableColorBlend();
-                DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-            }
-            else
-            {
-                Rlgl.BindFramebuffer(ReadFramebuffer, _canvas.Id);
-                Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-                NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
-                Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-            }
+            CopyCanvasToWindow();
             if (screenshotPath is not null) Screenshot.Save(screenshotPath);
         }
         finally
         {
             EndDrawing();
         }
+    }
+
+    /// <summary>
+    /// The first frame is painted straight into the window, as a bare window would be, and the
+    /// canvas is made on the next frame, which paints it whole: the driver clears a new canvas
+    /// (33 MB for a 4K window), and the game shows that much sooner.
+    /// </summary>
+    private void DrawFirstFrame(ScreenRect viewRect, Letterbox view, int first, string? screenshotPath)
+    {
+        _lastView = view;
+        _lastFirst = first;
+        BeginDrawing();
+        try
+        {
+            Rlgl.DisableBackfaceCulling();
+            Backdrop.Clear();
+            Paint(viewRect, view, first, clearFirst: false);
+            LastRedrawnShare = 1f;
+            Rlgl.DrawRenderBatchActive();
+            if (screenshotPath is not null) Screenshot.Save(screenshotPath);
+        }
+        finally
+        {
+            EndDrawing();
+        }
+        _signature++;
+        _redrawAll = true;
+    }
+
+    /// <summary>
+    /// The canvas replaces every pixel of the window: a plain framebuffer copy. The first copy
+    /// is drawn as one unblended quad instead, with the shader every picture uses: a software
+    /// driver sets its framebuffer copy up on first use (a thirtieth of a second), which is
+    /// better paid on a frame that does not also paint the whole canvas; after that the copy
+    /// costs a fraction of the quad.
+    /// </summary>
+    private void CopyCanvasToWindow()
+    {
+        int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        if (_canvasCopies++ == 0)
+        {
+            Rlgl.DisableColorBlend();
+            DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        Rlgl.BindFramebuffer(ReadFramebuffer, _canvas.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     /// <summary>Draw everything again on the next frame (after the window content was lost, for example).</summary>

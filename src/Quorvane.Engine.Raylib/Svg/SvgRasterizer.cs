@@ -11,6 +11,12 @@ namespace Quorvane.Engine.Raylib;
 /// </summary>
 internal static class SvgRasterizer
 {
+    /// <summary>
+    /// Empties Skia's own caches (shapes, gradients, glyphs it keeps for drawing again): once a
+    /// batch of pictures is made they hold only memory, and the next batch fills them anew.
+    /// </summary>
+    public static void ReleaseCaches() => SKGraphics.PurgeAllCaches();
+
     public static RasterImage Rasterize(string file, Vector2 pixelSize, float scale, bool mipmapped = true) =>
         RasterizeText(File.ReadAllText(file), file, pixelSize, scale, mipmapped);
 
