@@ -633,13 +633,9 @@ public sealed class SpriteTextures : IDisposable
         var ms = Stopwatch.GetElapsedTime(_batchStart).TotalMilliseconds;
         _log.Write($"sprites: {_batchSize} made at scale {_scale:0.###} in {ms:0} ms on worker threads " +
             $"({_batchFromCache} from the picture cache, {_batchToDisk} kept only there until drawn, {_batchWaited} needed before they were ready); {_textureCount} textures, {_textureBytes / (1024.0 * 1024.0):0.0} MB");
-        // Only a batch that wrote new entries can have pushed the cache over its bound, and
-        // only one that drew pictures left anything in the SVG library's caches.
-        if (_batchFromCache < _batchSize)
-        {
-            _cache?.TrimInBackground();
-            SvgRasterizer.ReleaseCaches();
-        }
+        // Only a batch that wrote new entries can have pushed the cache over its bound.
+        if (_batchFromCache < _batchSize) _cache?.TrimInBackground();
+        SvgRasterizer.ReleaseCaches();
         _batchSize = 0;
         _batchFromCache = 0;
         _batchToDisk = 0;

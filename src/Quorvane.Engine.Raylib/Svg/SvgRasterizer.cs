@@ -11,11 +11,19 @@ namespace Quorvane.Engine.Raylib;
 /// </summary>
 internal static class SvgRasterizer
 {
+    private static int s_drawnSinceRelease;
+
     /// <summary>
     /// Empties Skia's own caches (shapes, gradients, glyphs it keeps for drawing again): once a
     /// batch of pictures is made they hold only memory, and the next batch fills them anew.
+    /// Nothing happens when no picture was drawn since the last time (so a start that took every
+    /// picture from the cache does not load Skia for this).
     /// </summary>
-    public static void ReleaseCaches() => SKGraphics.PurgeAllCaches();
+    public static void ReleaseCaches()
+    {
+        if (Interlocked.Exchange(ref s_drawnSinceRelease, 0) == 0) return;
+        SKGraphics.PurgeAllCaches();
+    }
 
     public static RasterImage Rasterize(string file, Vector2 pixelSize, float scale, bool mipmapped = true) =>
         RasterizeText(File.ReadAllText(file), file, pixelSize, scale, mipmapped);
@@ -26,6 +34,7 @@ internal static class SvgRasterizer
     /// </summary>
     public static unsafe RasterImage RasterizeText(string svgText, string name, Vector2 pixelSize, float scale, bool mipmapped = true, (int Width, int Height)? raster = null)
     {
+        Volatile.Write(ref s_drawnSinceRelease, 1);
         using var svg = new SKSvg();
         var read = svg.FromSvg(svgText) ?? throw new InvalidDataException($"{name} is not a picture Svg.Skia can read");
         // Layers that only fade one shape cost a pass over the whole raster each: drawn without them.
