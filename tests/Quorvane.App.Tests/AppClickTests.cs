@@ -24,7 +24,7 @@ public sealed class AppClickTests
         var play = PlayButtonInWindow(1280, 720);
 
         using var app = AppProcess.Start(["--data-dir", data.Path, "--size", "1280x720", "--mute"]);
-        var output = new OutputLines(app);
+        var output = new AppOutput(app);
         try
         {
             Assert.True(output.WaitFor("frames: first frame shown", TimeSpan.FromSeconds(60)), "the app showed no first frame");
@@ -63,47 +63,5 @@ public sealed class AppClickTests
         search.WaitForExit();
         Assert.NotEmpty(found);
         return found[^1].Trim();
-    }
-
-    /// <summary>The app's standard output, read as it comes.</summary>
-    private sealed class OutputLines
-    {
-        private readonly List<string> _lines = [];
-        private readonly object _gate = new();
-
-        public OutputLines(Process app)
-        {
-            app.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is null) return;
-                lock (_gate)
-                {
-                    _lines.Add(e.Data);
-                    Monitor.PulseAll(_gate);
-                }
-            };
-            app.BeginOutputReadLine();
-            app.BeginErrorReadLine();
-        }
-
-        public bool WaitFor(string fragment, TimeSpan timeout)
-        {
-            var until = Stopwatch.StartNew();
-            lock (_gate)
-            {
-                while (!_lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal)))
-                {
-                    var left = timeout - until.Elapsed;
-                    if (left <= TimeSpan.Zero) return false;
-                    Monitor.Wait(_gate, left);
-                }
-                return true;
-            }
-        }
-
-        public string Tail()
-        {
-            lock (_gate) return string.Join(" | ", _lines.TakeLast(6));
-        }
     }
 }
