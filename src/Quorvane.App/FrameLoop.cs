@@ -42,6 +42,7 @@ internal sealed class FrameLoop(GameWindow window, RaylibAudio? audio, Runtime r
                 runtime.Frame(GetFrameTime());
                 demo?.AfterFrame();
                 shotNow = screenshot is not null && runtime.Clock.TimeExact + 1e-9 >= screenshotAfter ? screenshot : null;
+                renderer.FrameIsQuiet = pacer.Rate < window.FullRate;
                 renderer.DrawFrame(shotNow);
                 stats.FrameEnded(shotNow is not null, eased: pacer.Rate < window.FullRate);
                 pacer.FrameDrawn(renderer.Signature, InputCame() || IsWindowResized());

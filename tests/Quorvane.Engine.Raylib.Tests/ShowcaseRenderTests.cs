@@ -59,13 +59,14 @@ public sealed class ShowcaseRenderTests(RenderWindowFixture window)
     [SkippableFact]
     public void The_first_frame_shows_the_same_picture_as_the_frames_after_it()
     {
-        // The first frame reaches the window by another way than the later ones: a picture
-        // turned upside down, moved or left out by either shows here.
+        // The first frame reaches the window by another way than the later ones, and those by
+        // another way than the frames after a quiet one: a picture turned upside down, moved or
+        // left out by any of them shows here.
         Skip.IfNot(window.IsOpen, window.SkipReason);
         using var folder = new TempFolder();
         var badge = folder.File("badge.svg");
         File.WriteAllText(badge, ShowcaseScene.BadgeSvg);
-        var shots = new[] { folder.File("first.png"), folder.File("second.png"), folder.File("third.png") };
+        var shots = new[] { folder.File("first.png"), folder.File("second.png"), folder.File("third.png"), folder.File("quiet.png") };
 
         window.Run(() =>
         {
@@ -73,9 +74,14 @@ public sealed class ShowcaseRenderTests(RenderWindowFixture window)
             runtime.Scenes.Register(new ShowcaseScene(badge));
             runtime.LoadSceneNow(900);
             runtime.Frame(1f / 60f);
-            // A new renderer starts at its first frame; the scene stands still between the shots.
+            // A new renderer starts at its first frame; the scene stands still between the shots,
+            // and the last one is drawn as at the eased rate (the framebuffer copy's first use).
             using var renderer = new SceneRenderer(runtime, window.Font, new DebugLog(window.Log));
-            foreach (var shot in shots) renderer.DrawFrame(shot);
+            foreach (var shot in shots)
+            {
+                renderer.FrameIsQuiet = shot == shots[^1];
+                renderer.DrawFrame(shot);
+            }
         });
 
         using var first = new Picture(shots[0]);

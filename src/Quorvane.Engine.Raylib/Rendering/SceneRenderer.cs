@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
     private Letterbox _lastView;
     private int _lastFirst = int.MinValue;
     private long _frame;
-    private long _canvasCopies;
+    private bool _copyReady;
     private int _signature;
 
     /// <param name="textures">Textures already being prepared (the caller keeps and disposes them); null makes the renderer its own.</param>
@@ -76,6 +76,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>True while the pictures of an announced scene are not yet asked for.</summary>
     public bool NextScenePending => _nextScene >= 0;
+
+    /// <summary>
+    /// Set by the loop before a frame drawn at the eased rate of a screen that stands still: a
+    /// one-time set-up then delays nothing anyone watches.
+    /// </summary>
+    public bool FrameIsQuiet { get; set; }
 
     /// <summary>Changes whenever a frame showed something different from the frame before; equal while the screen stands still.</summary>
     public int Signature => _signature;
@@ -129,13 +135,14 @@ public sealed class SceneRenderer : IDisposable
         {
             EndTextureMode();
         }
-        if (_redrawAll || _dirty.Count > 0) _signature++;
+        var still = !_redrawAll && _dirty.Count == 0;
+        if (!still) _signature++;
         _redrawAll = false;
 
         BeginDrawing();
         try
         {
-            CopyCanvasToWindow();
+            CopyCanvasToWindow(still);
             if (screenshotPath is not null) Screenshot.Save(screenshotPath);
         }
         finally
@@ -172,17 +179,17 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The canvas replaces every pixel of the window: a plain framebuffer copy. The first copy
-    /// is drawn as one unblended quad instead, with the shader every picture uses: a software
-    /// driver sets its framebuffer copy up on first use (a thirtieth of a second), which is
-    /// better paid on a frame that does not also paint the whole canvas; after that the copy
-    /// costs a fraction of the quad.
+    /// The canvas replaces every pixel of the window: a plain framebuffer copy. Until a quiet
+    /// frame comes it is drawn as one unblended quad instead, with the shader every picture
+    /// uses: a software driver sets its framebuffer copy up on first use (a thirtieth of a
+    /// second), which only a frame that shows nothing new and is drawn at the eased rate can
+    /// pay unseen; after that the copy costs a fraction of the quad.
     /// </summary>
-    private void CopyCanvasToWindow()
+    private void CopyCanvasToWindow(bool stillFrame)
     {
         int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
         Rlgl.DrawRenderBatchActive();
-        if (_canvasCopies++ == 0)
+        if (!_copyReady && !(stillFrame && FrameIsQuiet))
         {
             Rlgl.DisableColorBlend();
             DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
@@ -190,6 +197,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             return;
         }
+        _copyReady = true;
         Rlgl.BindFramebuffer(ReadFramebuffer, _canvas.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         NativeGl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
