@@ -68,8 +68,10 @@ public sealed class GameSession
         {
             log.Write($"window: {e.Message}");
             Console.Error.WriteLine($"quorvane: {e.Message}");
-            // The sound device and the workers are let go before the run ends.
-            making.GetAwaiter().GetResult().Dispose();
+            // The sound device and the workers are let go before the run ends; the window's
+            // failure is what the player is told, whatever else went wrong meanwhile.
+            try { making.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception other) { log.Error("start-up, while the window failed", other); }
             return 1;
         }
 
