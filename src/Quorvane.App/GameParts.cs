@@ -13,10 +13,8 @@ namespace Quorvane.App;
 /// </summary>
 internal sealed class GameParts : IDisposable
 {
-    private GameParts(PreferenceStore prefs, QuitSignal quit, FontRequest font, SpriteTextures textures, RaylibAudio? audio,
-        SimulatedInput simulated, Runtime runtime)
+    private GameParts(QuitSignal quit, FontRequest font, SpriteTextures textures, RaylibAudio? audio, SimulatedInput simulated, Runtime runtime)
     {
-        Prefs = prefs;
         Quit = quit;
         Font = font;
         Textures = textures;
@@ -25,7 +23,6 @@ internal sealed class GameParts : IDisposable
         Runtime = runtime;
     }
 
-    public PreferenceStore Prefs { get; }
     public QuitSignal Quit { get; }
     public FontRequest Font { get; }
     public SpriteTextures Textures { get; }
@@ -85,7 +82,7 @@ internal sealed class GameParts : IDisposable
             LoadFirstScene(runtime, plan.Options.Scene ?? 0, log);
             if (runtime.Scenes.Active is { } first) textures.ShowScene(first);
         }
-        return new GameParts(prefs, quit, font, textures, audio, simulated, runtime);
+        return new GameParts(quit, font, textures, audio, simulated, runtime);
     }
 
     private static void LoadFirstScene(Runtime runtime, int index, DebugLog log)

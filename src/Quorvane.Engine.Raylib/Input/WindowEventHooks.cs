@@ -62,8 +62,8 @@ internal sealed unsafe class WindowEventHooks
     public static Task<Setters> FindSettersInBackground() =>
         Task.Run(() => OperatingSystem.IsLinux() ? new Setters(FindSetters(out var reason), reason) : new Setters(null, ""));
 
-    /// <summary>Hooks the open window (once per window); false, with a log line, when it cannot.</summary>
-    public static bool Install(DebugLog log, Task<Setters>? found = null)
+    /// <summary>Hooks the open window (once per window) with the setters <paramref name="found"/>; false, with a log line, when it cannot.</summary>
+    public static bool Install(DebugLog log, Task<Setters> found)
     {
         var window = (nint)GetWindowHandle();
         if (window == 0) return false;
@@ -72,7 +72,7 @@ internal sealed unsafe class WindowEventHooks
             log.Write("input: sampling buttons once a frame (event hooks are built for Linux)");
             return false;
         }
-        var (setters, reason) = found?.GetAwaiter().GetResult() ?? new Setters(FindSetters(out var why), why);
+        var (setters, reason) = found.GetAwaiter().GetResult();
         if (setters is null)
         {
             log.Write($"input: sampling buttons once a frame; very short taps may be missed ({reason})");

@@ -110,16 +110,13 @@ public sealed class SceneRenderer : IDisposable
         BeginTextureMode(_canvas);
         try
         {
-            // Mirrored objects (negative scale) turn their quads round; nothing here is 3D.
-            Rlgl.DisableBackfaceCulling();
             if (_redrawAll)
             {
-                Backdrop.Clear();
-                Paint(viewRect, view, first, clearFirst: false);
-                LastRedrawnShare = 1f;
+                PaintWhole(viewRect, view, first);
             }
             else
             {
+                Rlgl.DisableBackfaceCulling();
                 var area = 0f;
                 for (var i = 0; i < _dirty.Count; i++)
                 {
@@ -163,10 +160,7 @@ public sealed class SceneRenderer : IDisposable
         BeginDrawing();
         try
         {
-            Rlgl.DisableBackfaceCulling();
-            Backdrop.Clear();
-            Paint(viewRect, view, first, clearFirst: false);
-            LastRedrawnShare = 1f;
+            PaintWhole(viewRect, view, first);
             Rlgl.DrawRenderBatchActive();
             if (screenshotPath is not null) Screenshot.Save(screenshotPath);
         }
@@ -176,6 +170,16 @@ public sealed class SceneRenderer : IDisposable
         }
         _signature++;
         _redrawAll = true;
+    }
+
+    /// <summary>Paints the whole view into what is being drawn (the canvas or the window).</summary>
+    private void PaintWhole(ScreenRect viewRect, Letterbox view, int first)
+    {
+        // Mirrored objects (negative scale) turn their quads round; nothing here is 3D.
+        Rlgl.DisableBackfaceCulling();
+        Backdrop.Clear();
+        Paint(viewRect, view, first, clearFirst: false);
+        LastRedrawnShare = 1f;
     }
 
     /// <summary>
